@@ -1,0 +1,8 @@
+namespace Jadeh.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
