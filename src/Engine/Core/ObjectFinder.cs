@@ -1,0 +1,57 @@
+namespace Jadeh.Engine;
+
+/// <summary>
+/// Look-ups across every loaded scene, in one order: the persistent scene first, then the others in load
+/// order, objects depth-first in hierarchy order. Only objects active in the hierarchy count unless
+/// inactive ones are asked for. Staged scenes and destroyed objects are never found.
+/// </summary>
+public sealed class ObjectFinder
+{
+    private readonly SceneManager _scenes;
+
+    internal ObjectFinder(SceneManager scenes) => _scenes = scenes;
+
+    public T? First<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in _scenes.LoadedScenes)
+        {
+            foreach (var root in scene.RootList)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found is not null) return found;
+            }
+        }
+        return null;
+    }
+
+    public List<T> All<T>(bool includeInactive = false) where T : class
+    {
+        var results = new List<T>();
+        All(results, includeInactive);
+        return results;
+    }
+
+    public void All<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        foreach (var scene in _scenes.LoadedScenes)
+        {
+            foreach (var root in scene.RootList) root.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    /// <summary>The first object with the name (ordinal).</summary>
+    public SceneObject? ObjectNamed(string name, bool includeInactive = false)
+    {
+        foreach (var scene in _scenes.LoadedScenes)
+        {
+            foreach (var root in scene.RootList)
+            {
+                if (root.IsGone || (!includeInactive && !root.ActiveInHierarchy)) continue;
+                if (root.Name == name) return root;
+                var found = root.FindChild(name, includeInactive);
+                if (found is not null) return found;
+            }
+        }
+        return null;
+    }
+}

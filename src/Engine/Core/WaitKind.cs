@@ -1,0 +1,10 @@
+namespace Jadeh.Engine;
+
+internal enum WaitKind
+{
+    NextFrame,
+    EndOfFrame,
+    Seconds,
+    RealSeconds,
+    Sequence,
+}

@@ -1,0 +1,70 @@
+using Jadeh.Engine.Storage;
+
+namespace Jadeh.Engine.Hosting;
+
+/// <summary>
+/// Runs a runtime without a window or GPU at a fixed frame delta, as fast as it can. Tests drive it frame by
+/// frame; disposing it destroys every object (persistent ones included) and resets registered static state.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float DefaultDelta = 1f / 60f;
+
+    public HeadlessHost(float delta = DefaultDelta, IKeyValueStore? store = null, int seed = 1, bool debug = false)
+    {
+        if (!(delta > 0f) || !float.IsFinite(delta)) throw new ArgumentOutOfRangeException(nameof(delta), "The frame delta must be positive.");
+        Delta = delta;
+        Capture = new LogCapture();
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Store = store ?? new MemoryKeyValueStore(),
+            Log = new Log(Capture),
+            Seed = seed,
+            Headless = true,
+            Debug = debug,
+        });
+    }
+
+    public HeadlessHost(Runtime runtime, float delta = DefaultDelta)
+    {
+        Runtime = runtime;
+        Delta = delta;
+        Capture = new LogCapture();
+    }
+
+    public Runtime Runtime { get; }
+    public float Delta { get; }
+
+    /// <summary>Every line logged by the runtime this host made.</summary>
+    public LogCapture Capture { get; }
+
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) Runtime.Frame(Delta);
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="seconds"/> of unscaled time have passed.</summary>
+    public void RunSeconds(float seconds)
+    {
+        double target = Runtime.Time.RealTimePrecise + seconds - 1e-6;
+        while (Runtime.Time.RealTimePrecise < target) Runtime.Frame(Delta);
+    }
+
+    /// <summary>Runs frames until the condition holds (checked before each frame); throws when the limit is reached.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames = 10_000, string? what = null)
+    {
+        for (int frame = 0; frame <= maxFrames; frame++)
+        {
+            if (condition()) return frame;
+            if (frame < maxFrames) Runtime.Frame(Delta);
+        }
+        throw new TimeoutException(
+            $"Condition {(what is null ? "" : $"'{what}' ")}still false after {maxFrames} frames ({maxFrames * Delta:F2} s at {Delta:F4} s a frame).");
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        StaticState.ResetAll();
+    }
+}

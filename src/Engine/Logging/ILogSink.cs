@@ -1,0 +1,6 @@
+namespace Jadeh.Engine;
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}

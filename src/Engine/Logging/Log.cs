@@ -1,0 +1,35 @@
+namespace Jadeh.Engine;
+
+/// <summary>Sends each line to every sink; a failing sink never takes the game down.</summary>
+public sealed class Log : ILog
+{
+    private readonly List<ILogSink> _sinks = new();
+
+    public Log(params ILogSink[] sinks) => _sinks.AddRange(sinks);
+
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+
+    public void Write(LogLevel level, string source, string message, object? context = null)
+    {
+        var entry = new LogEntry(DateTime.Now, level, source, message, DescribeContext(context));
+        foreach (var sink in _sinks)
+        {
+            try
+            {
+                sink.Write(entry);
+            }
+            catch (Exception)
+            {
+                // A full disk or closed console must not stop play; the other sinks still get the line.
+            }
+        }
+    }
+
+    internal static string? DescribeContext(object? context) => context switch
+    {
+        null => null,
+        SceneObject o => $"'{o.Name}'",
+        Component c when c.HasObject => $"{c.GetType().Name} on '{c.Object.Name}'",
+        _ => context.ToString(),
+    };
+}
