@@ -1,0 +1,45 @@
+using Jadeh.App;
+using Jadeh.Content;
+using Jadeh.Engine;
+using Jadeh.Engine.Storage;
+
+if (!AppOptions.TryParse(args, out var options, out string error))
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(AppOptions.Usage);
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(AppOptions.Usage);
+    return 0;
+}
+
+SaveLocation location;
+try
+{
+    location = SavePaths.ForDataDir(options.DataDir);
+}
+catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"Cannot use the data folder: {ex.Message}");
+    return 1;
+}
+
+using var fileLog = new RollingFileLogSink(location.LogDirectory);
+ILog log = new Log(new ConsoleLogSink(), fileLog);
+using var store = new SqliteKeyValueStore(location.DatabasePath, log);
+using var runtime = new Runtime(new RuntimeOptions { Store = store, Log = log, Seed = options.Seed, Headless = true });
+
+GameScenes.Register(runtime.Scenes);
+if (options.Command is { } command) runtime.RequestCommand(command);
+runtime.Scenes.LoadScene(0);
+
+new HeadlessRun(runtime, options.Frames, options.Seconds).Run();
+
+if (runtime.PendingCommand is { } missing)
+{
+    log.Error($"No component offering the command \"{missing}\" was started during the run.");
+    return 1;
+}
+return 0;
