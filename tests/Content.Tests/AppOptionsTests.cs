@@ -1,0 +1,36 @@
+using Jadeh.App;
+
+namespace Jadeh.Content.Tests;
+
+public class AppOptionsTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        Assert.True(AppOptions.TryParse(
+            new[] { "--data-dir", "/tmp/x", "--headless", "--frames", "30", "--seconds", "2.5", "--seed", "-4", "--command", "Reset All Data" },
+            out var o, out _));
+        Assert.Equal("/tmp/x", o.DataDir);
+        Assert.True(o.Headless);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal(2.5f, o.Seconds);
+        Assert.Equal(-4, o.Seed);
+        Assert.Equal("Reset All Data", o.Command);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--seconds", "-1")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--data-dir")]
+    [InlineData("--command", "--headless")]
+    public void Bad_options_are_errors_with_a_message(params string[] args)
+    {
+        Assert.False(AppOptions.TryParse(args, out _, out string error));
+        Assert.NotEmpty(error);
+    }
+}
