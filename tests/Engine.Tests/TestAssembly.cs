@@ -1,0 +1,3 @@
+using Jadeh.TestKit;
+
+[assembly: PinnedCulture]
