@@ -1,0 +1,184 @@
+using System.Diagnostics;
+using Jadeh.Engine.Storage;
+using Xunit.Abstractions;
+
+namespace Jadeh.Engine.Tests.Storage;
+
+/// <summary>
+/// A child process saves a counter in a tight loop and is killed with SIGKILL at a random moment, 50 times over the
+/// same file. Each time the store must open cleanly and hold one whole save no older than the child last reported.
+/// </summary>
+public sealed class SqliteStoreKillTests(ITestOutputHelper output)
+{
+    private const int Rounds = 50;
+    private const int Seed = 20270101;
+    private static readonly TimeSpan StartupLimit = TimeSpan.FromSeconds(30);
+
+    [Fact]
+    public void A_store_killed_at_any_moment_keeps_its_last_completed_save()
+    {
+        string childDll = StoreKillChildLocator.FindChildDll();
+        string host = StoreKillChildLocator.DotnetHost();
+        using var dir = new TempDirectory();
+        string path = dir.File("save.db");
+        var random = new Random(Seed);
+        int previous = 0;
+        int roundsKilledAfterASave = 0;
+        var clock = Stopwatch.StartNew();
+
+        for (int round = 0; round < Rounds; round++)
+        {
+            int delayMs = random.Next(20, 201);
+            var run = ChildRun.Start(host, childDll, path);
+            try
+            {
+                Assert.True(run.WaitUntilOpen(StartupLimit), $"round {round}: child never opened the store. {run.Stderr}");
+                Thread.Sleep(delayMs);
+                run.Kill();
+            }
+            finally
+            {
+                run.Dispose();
+            }
+
+            // Only a kill may end the child; an exit of its own means a save failed or it crashed.
+            Assert.True(run.ExitCode == 128 + 9, $"round {round}: child exited with {run.ExitCode}. {run.Stderr}");
+
+            int lastPrinted = Math.Max(run.LastPrinted, previous);
+            var log = new CapturingLog();
+            using (var store = new SqliteKeyValueStore(path, log))
+            {
+                string where = $"round {round} (seed {Seed}, kill after {delayMs} ms)";
+                Assert.True(log.All.Count == 0, $"{where}: {string.Join("; ", log.All)}");
+
+                int n = store.GetInt("n", -1);
+                Assert.True(n >= lastPrinted, $"{where}: store holds n = {n} but the child had printed {lastPrinted}");
+                Assert.Equal($"value-{n}", store.GetString("s"));
+                Assert.Equal(n * 0.5f, store.GetFloat("f"));
+                Assert.Equal(n % 2 == 1, store.HasKey("odd"));
+                if (n % 2 == 1)
+                {
+                    Assert.Equal(n, store.GetInt("odd"));
+                }
+
+                if (n > previous)
+                {
+                    roundsKilledAfterASave++;
+                }
+
+                previous = n;
+            }
+        }
+
+        output.WriteLine($"{Rounds} kills in {clock.Elapsed.TotalSeconds:F1} s; {roundsKilledAfterASave} came after a save " +
+            $"in that run; last saved counter {previous}");
+        Assert.Empty(Directory.GetFiles(dir.Path, "*corrupt*"));
+        // Kills that all landed before the first save would prove nothing.
+        Assert.True(roundsKilledAfterASave >= Rounds / 5, $"only {roundsKilledAfterASave} rounds got past a save");
+    }
+
+    private sealed class ChildRun : IDisposable
+    {
+        private readonly Process _process;
+        private readonly ManualResetEventSlim _opened = new();
+        private readonly System.Text.StringBuilder _stderr = new();
+        private int _lastPrinted;
+        private int? _exitCode;
+
+        private ChildRun(Process process)
+        {
+            _process = process;
+        }
+
+        public int LastPrinted => Volatile.Read(ref _lastPrinted);
+        public int? ExitCode => _exitCode;
+
+        public string Stderr
+        {
+            get
+            {
+                lock (_stderr)
+                {
+                    return _stderr.ToString();
+                }
+            }
+        }
+
+        public static ChildRun Start(string host, string childDll, string storePath)
+        {
+            var info = new ProcessStartInfo(host)
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                RedirectStandardInput = false,
+            };
+            info.ArgumentList.Add(childDll);
+            info.ArgumentList.Add(storePath);
+
+            var run = new ChildRun(new Process { StartInfo = info });
+            run._process.OutputDataReceived += (_, e) => run.OnLine(e.Data);
+            run._process.ErrorDataReceived += (_, e) =>
+            {
+                if (e.Data is not null)
+                {
+                    lock (run._stderr)
+                    {
+                        run._stderr.AppendLine(e.Data);
+                    }
+                }
+            };
+            run._process.Start();
+            run._process.BeginOutputReadLine();
+            run._process.BeginErrorReadLine();
+            return run;
+        }
+
+        public bool WaitUntilOpen(TimeSpan limit)
+        {
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < limit)
+            {
+                if (_opened.Wait(TimeSpan.FromMilliseconds(50)))
+                {
+                    return true;
+                }
+
+                if (_process.HasExited)
+                {
+                    return false;
+                }
+            }
+
+            return false;
+        }
+
+        public void Kill() => _process.Kill();
+
+        public void Dispose()
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill();
+            }
+
+            // Also drains what the child printed before it died, so LastPrinted is complete.
+            _process.WaitForExit();
+            _exitCode = _process.ExitCode;
+            _process.Dispose();
+            _opened.Dispose();
+        }
+
+        private void OnLine(string? line)
+        {
+            if (line == "open")
+            {
+                _opened.Set();
+            }
+            else if (int.TryParse(line, System.Globalization.CultureInfo.InvariantCulture, out int saved))
+            {
+                Volatile.Write(ref _lastPrinted, saved);
+            }
+        }
+    }
+}
