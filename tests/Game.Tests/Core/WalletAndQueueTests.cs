@@ -1,0 +1,83 @@
+using Jadeh.Engine;
+using Jadeh.Engine.Hosting;
+using Jadeh.Engine.Storage;
+using Jadeh.Game.Core;
+
+namespace Jadeh.Game.Tests.Core;
+
+public class WalletAndQueueTests
+{
+    [Fact]
+    public void First_run_starts_from_the_initial_balance_and_writes_nothing_until_a_change()
+    {
+        var store = new MemoryKeyValueStore();
+        using (var host = new HeadlessHost(store: store))
+        {
+            var wallet = host.Runtime.CreateObject("Wallet").AddComponent<MoneyManager>();
+            Assert.Equal(30000, wallet.GetMoney());
+            Assert.False(store.HasKey("PlayerMoney"));
+            Assert.Same(wallet, MoneyManager.Instance);
+            Assert.Equal(Scene.PersistentName, wallet.Object.Scene.Name);
+
+            Assert.True(wallet.SpendMoney(30000));
+            Assert.Equal(0, wallet.GetMoney());
+            Assert.False(wallet.SpendMoney(1));
+            Assert.Equal(0, store.GetInt("PlayerMoney", -1));
+            wallet.AddMoney(125);
+            wallet.SetMoney(700);
+        }
+        using (var host = new HeadlessHost(store: store))
+        {
+            var wallet = host.Runtime.CreateObject("Wallet").AddComponent<MoneyManager>();
+            Assert.Equal(700, wallet.GetMoney());
+        }
+    }
+
+    [Fact]
+    public void A_scene_set_initial_balance_is_used_when_nothing_is_saved()
+    {
+        using var host = new HeadlessHost();
+        var obj = host.Runtime.CreateObject("Wallet");
+        obj.SetActive(false);
+        var wallet = obj.AddComponent<MoneyManager>();
+        wallet.initialMoney = 500;
+        obj.SetActive(true);
+        Assert.Equal(500, wallet.GetMoney());
+    }
+
+    [Fact]
+    public void A_refused_spend_changes_and_saves_nothing()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("PlayerMoney", 100);
+        using var host = new HeadlessHost(store: store);
+        var wallet = host.Runtime.CreateObject("Wallet").AddComponent<MoneyManager>();
+        Assert.False(wallet.SpendMoney(101));
+        Assert.Equal(100, wallet.GetMoney());
+        Assert.True(wallet.SpendMoney(-50)); // amounts are not checked: a negative spend raises the balance
+        Assert.Equal(150, store.GetInt("PlayerMoney"));
+    }
+
+    [Fact]
+    public void The_loot_box_queue_is_first_in_first_out_and_a_second_holder_destroys_itself()
+    {
+        using var host = new HeadlessHost();
+        var first = host.Runtime.CreateObject("GM1").AddComponent<GameManager>();
+        foreach (int id in new[] { 5, 7, 5 }) first.AddLootBoxToQueue(id);
+        Assert.True(host.Capture.Contains(LogLevel.Info, "لوت‌باکس 7 به صف اضافه شد. تعداد صف: 2"));
+
+        var second = host.Runtime.CreateObject("GM2").AddComponent<GameManager>();
+        host.RunFrames(1);
+        Assert.False(second.Object.Exists());
+        Assert.Same(first, GameManager.Instance);
+
+        Assert.True(first.HasLootBox());
+        Assert.Equal(new int?[] { 5, 7, 5, null }, Enumerable.Range(0, 4).Select(_ => first.GetNextLootBox()));
+        Assert.False(first.HasLootBox());
+
+        first.AddLootBoxToQueue(9);
+        first.ClearQueue();
+        Assert.False(first.HasLootBox());
+        Assert.True(host.Capture.Contains(LogLevel.Info, "صف لوت‌باکس خالی شد."));
+    }
+}
