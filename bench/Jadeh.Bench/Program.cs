@@ -1,0 +1,11 @@
+using BenchmarkDotNet.Running;
+using Jadeh.Bench;
+
+// "roundtrip" measures memory growth over many scene loads, which is a count, not a timing.
+if (args.Length > 0 && args[0] == "roundtrip")
+{
+    SceneRoundTrip.Run(args.Skip(1).ToArray());
+    return;
+}
+
+BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
