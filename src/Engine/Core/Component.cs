@@ -1,3 +1,4 @@
+using Jadeh.Engine.Physics;
 using Jadeh.Engine.Storage;
 
 namespace Jadeh.Engine;
@@ -68,6 +69,13 @@ public abstract class Component
     protected internal virtual void OnPhysicsStep() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+
+    // Physics contacts, raised after the physics step that found them.
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
 
     // Timed step sequences.
 

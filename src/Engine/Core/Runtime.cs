@@ -1,3 +1,4 @@
+using Jadeh.Engine.Physics;
 using Jadeh.Engine.Storage;
 
 namespace Jadeh.Engine;
@@ -30,7 +31,11 @@ public sealed class Runtime : IDisposable
         Sequences = new SequenceScheduler(this);
         _cloner = new TemplateCloner(this);
         for (int k = 0; k < CallbackKinds.Count; k++) _lists[k] = new CallbackList(k);
+        Physics = AddSystem(new PhysicsWorld());
     }
+
+    /// <summary>Rigid bodies, colliders, contacts and casts.</summary>
+    public PhysicsWorld Physics { get; }
 
     public ILog Log { get; }
     public IKeyValueStore Store { get; }
