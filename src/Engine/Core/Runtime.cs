@@ -1,4 +1,6 @@
 using Jadeh.Engine.Physics;
+using Jadeh.Engine.Animation;
+using Jadeh.Engine.Audio;
 using Jadeh.Engine.Storage;
 
 namespace Jadeh.Engine;
@@ -31,6 +33,8 @@ public sealed class Runtime : IDisposable
         Sequences = new SequenceScheduler(this);
         _cloner = new TemplateCloner(this);
         for (int k = 0; k < CallbackKinds.Count; k++) _lists[k] = new CallbackList(k);
+        Animation = AddSystem(new AnimationSystem());
+        Audio = AddSystem(new AudioSystem());
         Physics = AddSystem(new PhysicsWorld());
     }
 
@@ -44,6 +48,12 @@ public sealed class Runtime : IDisposable
     public SceneManager Scenes { get; }
     public ObjectFinder Find { get; }
     public bool IsHeadless { get; }
+
+    /// <summary>Advances every enabled animator after the late updates.</summary>
+    public AnimationSystem Animation { get; }
+
+    /// <summary>Sources, listener, master volume and the sound backend.</summary>
+    public AudioSystem Audio { get; }
 
     /// <summary>Debug drawing and debug-only controls are shown.</summary>
     public bool IsDebug { get; }
