@@ -17,6 +17,8 @@ public sealed class Runtime : IDisposable
     private readonly List<EngineSystem> _systems = new();
     private readonly TemplateCloner _cloner;
     private string? _pendingCommand;
+    private int _destroyedInStartQueue;
+    private bool _runningStarts;
     private bool _disposed;
 
     public Runtime(RuntimeOptions? options = null)
@@ -138,6 +140,7 @@ public sealed class Runtime : IDisposable
     {
         if (_startQueue.Count == 0) return;
         bool any = false;
+        _runningStarts = true;
         // Starts queued by a start run in the same pass.
         for (int i = 0; i < _startQueue.Count; i++)
         {
@@ -150,6 +153,8 @@ public sealed class Runtime : IDisposable
             if (c.EnableCalled) RegisterLists(c);
         }
         _startQueue.Clear();
+        _destroyedInStartQueue = 0;
+        _runningStarts = false;
         if (any && _pendingCommand is not null) TryRunPendingCommand();
     }
 
@@ -275,6 +280,24 @@ public sealed class Runtime : IDisposable
         DestroyTree(obj);
         if (obj.Transform.Parent is { } parent) parent.ChildList.Remove(obj.Transform);
         else obj.OwnScene?.RootList.Remove(obj);
+        ForgetDestroyedStarts();
+    }
+
+    /// <summary>
+    /// Scenes loaded again and again without a frame between them would otherwise keep every destroyed,
+    /// never-started component alive in the start queue.
+    /// </summary>
+    private void ForgetDestroyedStarts()
+    {
+        if (_runningStarts || _destroyedInStartQueue * 2 <= _startQueue.Count) return;
+        _startQueue.RemoveAll(static c => c.Destroyed);
+        _destroyedInStartQueue = 0;
+    }
+
+    private void NoteDestroyed(Component c)
+    {
+        c.Destroyed = true;
+        if (c.StartQueued) _destroyedInStartQueue++;
     }
 
     private void DisableTree(SceneObject obj)
@@ -290,7 +313,7 @@ public sealed class Runtime : IDisposable
         foreach (var c in obj.ComponentList.ToArray())
         {
             if (c.Destroyed) continue;
-            c.Destroyed = true;
+            NoteDestroyed(c);
             if (c.Created) Call(c, static x => x.OnDestroy(), nameof(Component.OnDestroy));
         }
         obj.Destroyed = true;
@@ -300,9 +323,10 @@ public sealed class Runtime : IDisposable
     {
         if (c.Destroyed) return;
         DeactivateComponent(c);
-        c.Destroyed = true;
+        NoteDestroyed(c);
         if (c.Created) Call(c, static x => x.OnDestroy(), nameof(Component.OnDestroy));
         c.Object.ComponentList.Remove(c);
+        ForgetDestroyedStarts();
     }
 
     internal void SetParent(Transform t, Transform? parent, bool worldPositionStays)

@@ -164,6 +164,19 @@ public class SceneTests : IDisposable
     }
 
     [Fact]
+    public void Loads_without_frames_between_them_do_not_pile_up_destroyed_components()
+    {
+        Rt.Scenes.Register("Crowd", scene =>
+        {
+            for (int i = 0; i < 100; i++) scene.CreateObject($"O{i}").AddComponent<Singleton>();
+        });
+        for (int i = 0; i < 50; i++) Rt.Scenes.LoadScene("Crowd");
+        Assert.InRange(Rt.PendingStartCount, 1, 200);
+        _host.RunFrames(1);
+        Assert.Equal(0, Rt.PendingStartCount);
+    }
+
+    [Fact]
     public void Subscribing_and_unsubscribing_during_scene_loaded_is_safe()
     {
         int late = 0;
