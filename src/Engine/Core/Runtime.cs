@@ -1,4 +1,5 @@
 using Jadeh.Engine.Physics;
+using Jadeh.Engine.Rendering;
 using Jadeh.Engine.Animation;
 using Jadeh.Engine.Audio;
 using Jadeh.Engine.Storage;
@@ -37,6 +38,7 @@ public sealed class Runtime : IDisposable
         for (int k = 0; k < CallbackKinds.Count; k++) _lists[k] = new CallbackList(k);
         Animation = AddSystem(new AnimationSystem());
         Audio = AddSystem(new AudioSystem());
+        Rendering = AddSystem(new RenderSystem());
         Physics = AddSystem(new PhysicsWorld());
     }
 
@@ -56,6 +58,9 @@ public sealed class Runtime : IDisposable
 
     /// <summary>Sources, listener, master volume and the sound backend.</summary>
     public AudioSystem Audio { get; }
+
+    /// <summary>Quality, materials, cameras and lights; draws only when a window host attached a GPU.</summary>
+    public RenderSystem Rendering { get; }
 
     /// <summary>Debug drawing and debug-only controls are shown.</summary>
     public bool IsDebug { get; }

@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using Jadeh.Engine.Rendering;
+using Raylib_cs;
+
+namespace Jadeh.Engine.Hosting;
+
+/// <summary>
+/// Runs a runtime in a raylib window: each frame is the same <see cref="Runtime.Frame"/> the headless host
+/// runs, given the measured real time since the last one. F11 toggles fullscreen. Dispose it before the
+/// runtime so GPU resources are freed while the context is alive.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly Stopwatch _clock = new();
+    private bool _open;
+    private int _appliedFrameRate = int.MinValue;
+
+    /// <summary>Opens the window. Throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
+    public WindowHost(Runtime runtime, WindowOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+        options ??= new WindowOptions();
+        if (runtime.IsHeadless)
+            throw new ArgumentException("The runtime was made headless; make it with RuntimeOptions.Headless = false to give it a window.", nameof(runtime));
+        if (options.Width <= 0 || options.Height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(options), $"Window size {options.Width}x{options.Height} must be positive.");
+        if (DisplayProblem() is { } problem) throw new WindowUnavailableException(problem);
+        Runtime = runtime;
+        Options = options;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // No vsync: the frame-rate target (or none) sets the pace.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new WindowUnavailableException("The window could not be opened (no OpenGL 3.3 context). " + RunHint);
+        _open = true;
+        try
+        {
+            // Escape belongs to the game's menus, not to closing the window.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            if (options.Fullscreen) Raylib.ToggleFullscreen();
+            runtime.Rendering.AttachGpu(new GpuRenderer(runtime.Log));
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    private const string RunHint =
+        "On a machine without a screen run it under a virtual display: xvfb-run -a -s \"-screen 0 1280x720x24\" <command>, or pass --headless.";
+
+    public Runtime Runtime { get; }
+    public WindowOptions Options { get; }
+
+    public int FramesRun { get; private set; }
+    public double SecondsRun { get; private set; }
+    public double AverageFrameRate => SecondsRun > 0 ? FramesRun / SecondsRun : 0;
+
+    /// <summary>Full path of the screenshot written, once it has been.</summary>
+    public string? ScreenshotWritten { get; private set; }
+
+    /// <summary>Why a window cannot open here, or null when a display is there to open one on.</summary>
+    public static string? DisplayProblem() => DisplayProblem(Environment.GetEnvironmentVariable);
+
+    internal static string? DisplayProblem(Func<string, string?> environment)
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (!string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))) return null;
+        return "No display to open the game window on (DISPLAY and WAYLAND_DISPLAY are unset). " + RunHint;
+    }
+
+    /// <summary>Runs frames until the window is closed or the frame/time limit is reached.</summary>
+    public void Run()
+    {
+        ObjectDisposedException.ThrowIf(!_open, this);
+        _clock.Restart();
+        long last = _clock.ElapsedTicks;
+        bool first = true;
+        while (!Raylib.WindowShouldClose())
+        {
+            ApplyFrameRate();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+
+            long now = _clock.ElapsedTicks;
+            float delta = first ? FirstDelta() : (float)((now - last) / (double)Stopwatch.Frequency);
+            last = now;
+            first = false;
+            Runtime.Rendering.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+            Raylib.BeginDrawing();
+            Runtime.Frame(delta);
+            FramesRun++;
+            SecondsRun = _clock.Elapsed.TotalSeconds;
+            bool done = FramesRun >= (Options.MaxFrames ?? int.MaxValue) || SecondsRun >= (Options.MaxSeconds ?? double.PositiveInfinity);
+            if (done && Options.ScreenshotPath is { } path) SaveScreenshot(path);
+            Raylib.EndDrawing();
+            if (done) break;
+        }
+        SecondsRun = _clock.Elapsed.TotalSeconds;
+    }
+
+    private float FirstDelta()
+    {
+        int fps = Runtime.Rendering.TargetFrameRate;
+        return fps > 0 ? 1f / fps : 1f / RenderSystem.DefaultTargetFrameRate;
+    }
+
+    private void ApplyFrameRate()
+    {
+        int fps = Runtime.Rendering.TargetFrameRate;
+        if (fps == _appliedFrameRate) return;
+        _appliedFrameRate = fps;
+        Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+    }
+
+    /// <summary>Reads back the frame just drawn, before it is swapped away.</summary>
+    private void SaveScreenshot(string path)
+    {
+        string full = Path.GetFullPath(path);
+        try
+        {
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            bool ok = Raylib.ExportImage(image, full);
+            Raylib.UnloadImage(image);
+            if (ok)
+            {
+                ScreenshotWritten = full;
+                Runtime.Log.Write(LogLevel.Info, nameof(WindowHost), $"Screenshot written to {full}.");
+            }
+            else
+            {
+                Runtime.Log.Write(LogLevel.Error, nameof(WindowHost), $"Could not write the screenshot {full}.");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Runtime.Log.Write(LogLevel.Error, nameof(WindowHost), $"Could not write the screenshot {full}: {ex.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!_open) return;
+        _open = false;
+        Runtime.Rendering.DetachGpu();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,104 @@
+using System.Runtime.InteropServices;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Jadeh.Engine.Rendering;
+
+/// <summary>A mesh's vertex array on the GPU: interleaved position and normal, 16-bit indices.</summary>
+internal sealed class GpuMesh : IDisposable
+{
+    public const int MaxVertices = ushort.MaxValue + 1;
+    private const int GlFloat = 0x1406;
+    private const int Stride = 6 * sizeof(float);
+
+    private readonly uint _vao;
+    private readonly uint _vbo;
+    private readonly uint _ebo;
+
+    private GpuMesh(uint vao, uint vbo, uint ebo, int indexCount)
+    {
+        _vao = vao;
+        _vbo = vbo;
+        _ebo = ebo;
+        IndexCount = indexCount;
+    }
+
+    public int IndexCount { get; }
+    public int LastUsedFrame { get; set; }
+
+    /// <summary>Null when the mesh cannot be drawn (too many vertices for 16-bit indices, or empty).</summary>
+    public static GpuMesh? Upload(Mesh mesh)
+    {
+        if (mesh.VertexCount == 0 || mesh.IndexArray.Length == 0 || mesh.VertexCount > MaxVertices) return null;
+        var vertices = Interleave(mesh);
+        var indices = GlIndices(mesh);
+
+        uint vao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vao);
+        var vHandle = GCHandle.Alloc(vertices, GCHandleType.Pinned);
+        var iHandle = GCHandle.Alloc(indices, GCHandleType.Pinned);
+        try
+        {
+            uint vbo = RlNative.LoadVertexBuffer(vHandle.AddrOfPinnedObject(), vertices.Length * sizeof(float), false);
+            Rlgl.SetVertexAttribute(ShaderSources.PositionLocation, 3, GlFloat, false, Stride, 0);
+            Rlgl.EnableVertexAttribute(ShaderSources.PositionLocation);
+            Rlgl.SetVertexAttribute(ShaderSources.NormalLocation, 3, GlFloat, false, Stride, 3 * sizeof(float));
+            Rlgl.EnableVertexAttribute(ShaderSources.NormalLocation);
+            uint ebo = RlNative.LoadVertexBufferElement(iHandle.AddrOfPinnedObject(), indices.Length * sizeof(ushort), false);
+            return new GpuMesh(vao, vbo, ebo, indices.Length);
+        }
+        finally
+        {
+            Rlgl.DisableVertexArray();
+            vHandle.Free();
+            iHandle.Free();
+        }
+    }
+
+    internal static float[] Interleave(Mesh mesh)
+    {
+        var vertices = new float[mesh.VertexCount * 6];
+        for (int i = 0; i < mesh.VertexCount; i++)
+        {
+            var p = mesh.PositionArray[i];
+            var n = mesh.NormalArray[i];
+            int o = i * 6;
+            vertices[o] = p.X;
+            vertices[o + 1] = p.Y;
+            vertices[o + 2] = p.Z;
+            vertices[o + 3] = n.X;
+            vertices[o + 4] = n.Y;
+            vertices[o + 5] = n.Z;
+        }
+        return vertices;
+    }
+
+    /// <summary>
+    /// Engine triangles are clockwise seen from outside and the view mirror keeps that on screen, while
+    /// OpenGL keeps counter-clockwise ones: swap two corners of each.
+    /// </summary>
+    internal static ushort[] GlIndices(Mesh mesh)
+    {
+        var src = mesh.IndexArray;
+        var indices = new ushort[src.Length];
+        for (int i = 0; i + 2 < src.Length; i += 3)
+        {
+            indices[i] = (ushort)src[i];
+            indices[i + 1] = (ushort)src[i + 2];
+            indices[i + 2] = (ushort)src[i + 1];
+        }
+        return indices;
+    }
+
+    public void Draw()
+    {
+        Rlgl.EnableVertexArray(_vao);
+        RlNative.DrawVertexArrayElements(0, IndexCount, IntPtr.Zero);
+    }
+
+    public void Dispose()
+    {
+        RlNative.UnloadVertexBuffer(_vbo);
+        RlNative.UnloadVertexBuffer(_ebo);
+        RlNative.UnloadVertexArray(_vao);
+    }
+}

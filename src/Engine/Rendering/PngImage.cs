@@ -1,0 +1,139 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+
+namespace Jadeh.Engine.Rendering;
+
+/// <summary>
+/// A PNG decoded to 8-bit RGBA in plain code, so checks on screenshots run on machines with no image tools
+/// and no graphics libraries. Handles non-interlaced grey, RGB, palette, grey-alpha and RGBA at 8 or 16 bits.
+/// </summary>
+public sealed class PngImage
+{
+    private static readonly byte[] Signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
+
+    private PngImage(int width, int height, byte[] rgba)
+    {
+        Width = width;
+        Height = height;
+        Rgba = rgba;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Four bytes a pixel, rows top to bottom.</summary>
+    public byte[] Rgba { get; }
+
+    /// <summary>Throws <see cref="InvalidDataException"/> for a file that is not a PNG this can read.</summary>
+    public static PngImage Load(string path) => Decode(File.ReadAllBytes(path));
+
+    public static PngImage Decode(byte[] file)
+    {
+        if (file.Length < 8 || !file.AsSpan(0, 8).SequenceEqual(Signature)) throw new InvalidDataException("Not a PNG file (bad signature).");
+        int width = 0, height = 0, bitDepth = 0, colorType = -1;
+        byte[]? palette = null;
+        byte[]? paletteAlpha = null;
+        using var idat = new MemoryStream();
+        int pos = 8;
+        while (pos + 8 <= file.Length)
+        {
+            int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(pos));
+            string type = System.Text.Encoding.ASCII.GetString(file, pos + 4, 4);
+            int data = pos + 8;
+            if (length < 0 || data + length > file.Length) throw new InvalidDataException($"PNG chunk '{type}' runs past the end of the file.");
+            var chunk = file.AsSpan(data, length);
+            switch (type)
+            {
+                case "IHDR":
+                    width = BinaryPrimitives.ReadInt32BigEndian(chunk);
+                    height = BinaryPrimitives.ReadInt32BigEndian(chunk[4..]);
+                    bitDepth = chunk[8];
+                    colorType = chunk[9];
+                    if (chunk[12] != 0) throw new InvalidDataException("Interlaced PNGs are not supported.");
+                    break;
+                case "PLTE": palette = chunk.ToArray(); break;
+                case "tRNS": paletteAlpha = chunk.ToArray(); break;
+                case "IDAT": idat.Write(chunk); break;
+            }
+            pos = data + length + 4;
+            if (type == "IEND") break;
+        }
+        if (width <= 0 || height <= 0) throw new InvalidDataException("PNG has no usable header.");
+        int channels = colorType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => throw new InvalidDataException($"Unknown PNG colour type {colorType}.") };
+        if (bitDepth != 8 && bitDepth != 16) throw new InvalidDataException($"PNG bit depth {bitDepth} is not supported (8 or 16 only).");
+        if (colorType == 3 && (palette is null || bitDepth != 8)) throw new InvalidDataException("Palette PNG without an 8-bit palette.");
+
+        int bytesPerSample = bitDepth / 8;
+        int bpp = channels * bytesPerSample;
+        int stride = width * bpp;
+        var raw = new byte[(long)(stride + 1) * height];
+        idat.Position = 0;
+        using (var z = new ZLibStream(idat, CompressionMode.Decompress))
+        {
+            int read = 0;
+            while (read < raw.Length)
+            {
+                int n = z.Read(raw, read, raw.Length - read);
+                if (n == 0) throw new InvalidDataException("PNG image data ends early.");
+                read += n;
+            }
+        }
+
+        var rgba = new byte[width * height * 4];
+        var previous = new byte[stride];
+        var row = new byte[stride];
+        for (int y = 0; y < height; y++)
+        {
+            int rowStart = y * (stride + 1);
+            byte filter = raw[rowStart];
+            Array.Copy(raw, rowStart + 1, row, 0, stride);
+            Unfilter(filter, row, previous, bpp);
+            for (int x = 0; x < width; x++)
+            {
+                int s = x * bpp, d = (y * width + x) * 4;
+                byte Sample(int c) => row[s + c * bytesPerSample];
+                switch (colorType)
+                {
+                    case 0: rgba[d] = rgba[d + 1] = rgba[d + 2] = Sample(0); rgba[d + 3] = 255; break;
+                    case 2: rgba[d] = Sample(0); rgba[d + 1] = Sample(1); rgba[d + 2] = Sample(2); rgba[d + 3] = 255; break;
+                    case 3:
+                        int i = row[s];
+                        if (i * 3 + 2 >= palette!.Length) throw new InvalidDataException("PNG palette index out of range.");
+                        rgba[d] = palette[i * 3]; rgba[d + 1] = palette[i * 3 + 1]; rgba[d + 2] = palette[i * 3 + 2];
+                        rgba[d + 3] = paletteAlpha is not null && i < paletteAlpha.Length ? paletteAlpha[i] : (byte)255;
+                        break;
+                    case 4: rgba[d] = rgba[d + 1] = rgba[d + 2] = Sample(0); rgba[d + 3] = Sample(1); break;
+                    default: rgba[d] = Sample(0); rgba[d + 1] = Sample(1); rgba[d + 2] = Sample(2); rgba[d + 3] = Sample(3); break;
+                }
+            }
+            (previous, row) = (row, previous);
+        }
+        return new PngImage(width, height, rgba);
+    }
+
+    private static void Unfilter(byte filter, byte[] row, byte[] prev, int bpp)
+    {
+        for (int i = 0; i < row.Length; i++)
+        {
+            int a = i >= bpp ? row[i - bpp] : 0;
+            int b = prev[i];
+            int c = i >= bpp ? prev[i - bpp] : 0;
+            row[i] = filter switch
+            {
+                0 => row[i],
+                1 => (byte)(row[i] + a),
+                2 => (byte)(row[i] + b),
+                3 => (byte)(row[i] + ((a + b) >> 1)),
+                4 => (byte)(row[i] + Paeth(a, b, c)),
+                _ => throw new InvalidDataException($"Unknown PNG row filter {filter}."),
+            };
+        }
+    }
+
+    private static int Paeth(int a, int b, int c)
+    {
+        int p = a + b - c;
+        int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+        return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+    }
+}

@@ -1,0 +1,31 @@
+using System.Runtime.InteropServices;
+
+namespace Jadeh.Engine.Rendering;
+
+/// <summary>
+/// The few rlgl calls the binding only offers with raw pointers (or not at all), declared with IntPtr so the
+/// engine needs no unsafe code. Same native library the binding loads.
+/// </summary>
+internal static class RlNative
+{
+    private const string Lib = "raylib";
+
+    [DllImport(Lib, EntryPoint = "rlLoadVertexBuffer", CallingConvention = CallingConvention.Cdecl)]
+    public static extern uint LoadVertexBuffer(IntPtr buffer, int size, [MarshalAs(UnmanagedType.U1)] bool dynamic);
+
+    [DllImport(Lib, EntryPoint = "rlLoadVertexBufferElement", CallingConvention = CallingConvention.Cdecl)]
+    public static extern uint LoadVertexBufferElement(IntPtr buffer, int size, [MarshalAs(UnmanagedType.U1)] bool dynamic);
+
+    [DllImport(Lib, EntryPoint = "rlUnloadVertexArray", CallingConvention = CallingConvention.Cdecl)]
+    public static extern void UnloadVertexArray(uint vaoId);
+
+    [DllImport(Lib, EntryPoint = "rlUnloadVertexBuffer", CallingConvention = CallingConvention.Cdecl)]
+    public static extern void UnloadVertexBuffer(uint vboId);
+
+    /// <summary>Indexed triangles from the bound element buffer (16-bit indices, as rlgl draws them).</summary>
+    [DllImport(Lib, EntryPoint = "rlDrawVertexArrayElements", CallingConvention = CallingConvention.Cdecl)]
+    public static extern void DrawVertexArrayElements(int offset, int count, IntPtr buffer);
+
+    [DllImport(Lib, EntryPoint = "rlDrawVertexArray", CallingConvention = CallingConvention.Cdecl)]
+    public static extern void DrawVertexArray(int offset, int count);
+}
