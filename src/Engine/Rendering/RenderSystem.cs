@@ -33,6 +33,7 @@ public sealed class RenderSystem : EngineSystem
     private float _drawDistance = 800f;
     private Material? _defaultMaterial;
     private GpuRenderer? _gpu;
+    private string? _lastRenderFailure;
 
     public RenderSystem() => ApplyQuality(2);
 
@@ -205,6 +206,9 @@ public sealed class RenderSystem : EngineSystem
         }
         catch (Exception ex)
         {
+            // The same fault every frame would bury the log; report each new one once.
+            if (ex.Message == _lastRenderFailure) return;
+            _lastRenderFailure = ex.Message;
             Runtime.Log.Write(LogLevel.Error, nameof(RenderSystem), $"Rendering failed: {ex}");
         }
     }
