@@ -66,6 +66,7 @@ public sealed class Runtime : IDisposable
     public bool IsDebug { get; }
 
     internal SequenceScheduler Sequences { get; }
+    internal int PendingStartCount => _startQueue.Count;
     internal bool InFrame { get; private set; }
 
     /// <summary>Sequences running now (for diagnostics and benchmarks).</summary>
