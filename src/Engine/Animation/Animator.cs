@@ -133,7 +133,16 @@ public sealed class Animator : Component
     }
 
     /// <summary>The index of the layer with that name, or -1.</summary>
-    public int GetLayerIndex(string name) => _controller is null ? -1 : _controller.Layers.ToList().FindIndex(l => l.Name == name);
+    public int GetLayerIndex(string name)
+    {
+        var layers = _controller?.Layers;
+        if (layers is null) return -1;
+        for (int i = 0; i < layers.Count; i++)
+        {
+            if (layers[i].Name == name) return i;
+        }
+        return -1;
+    }
 
     public bool HasState(int layer, int stateHash)
     {
