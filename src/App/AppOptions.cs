@@ -14,6 +14,12 @@ internal sealed class AppOptions
           --seconds S        stop after S seconds (simulated seconds when headless)
           --seed N           seed the random source, for a reproducible run
           --command LABEL    run the design-time command LABEL once a component offering it has started
+          --screenshot FILE  save the window as a PNG after the run's last frame
+          --width N          window width in pixels (default 1280)
+          --height N         window height in pixels (default 720)
+          --fullscreen       open full screen (F11 toggles)
+          --debug            show debug drawing and debug-only controls
+          --check-image FILE exit 0 when the PNG shows a picture, 1 when it is blank (almost one colour)
           --help             show this text
         """;
 
@@ -23,6 +29,12 @@ internal sealed class AppOptions
     public float? Seconds { get; private set; }
     public int? Seed { get; private set; }
     public string? Command { get; private set; }
+    public string? Screenshot { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool Fullscreen { get; private set; }
+    public bool Debug { get; private set; }
+    public string? CheckImage { get; private set; }
     public bool Help { get; private set; }
 
     public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
@@ -67,6 +79,26 @@ internal sealed class AppOptions
                 case "--command":
                     options.Command = Value();
                     if (string.IsNullOrWhiteSpace(options.Command)) return Fail(out error, "--command needs a label, e.g. --command \"Reset All Data\".");
+                    break;
+                case "--screenshot":
+                    options.Screenshot = Value();
+                    if (string.IsNullOrWhiteSpace(options.Screenshot)) return Fail(out error, "--screenshot needs a file name.");
+                    break;
+                case "--check-image":
+                    options.CheckImage = Value();
+                    if (string.IsNullOrWhiteSpace(options.CheckImage)) return Fail(out error, "--check-image needs a PNG file.");
+                    break;
+                case "--width" or "--height":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int size) || size < 64 || size > 16384)
+                        return Fail(out error, $"{arg} needs a whole number of pixels from 64 to 16384.");
+                    if (arg == "--width") options.Width = size;
+                    else options.Height = size;
+                    break;
+                case "--fullscreen":
+                    options.Fullscreen = true;
+                    break;
+                case "--debug":
+                    options.Debug = true;
                     break;
                 default:
                     return Fail(out error, $"Unknown option '{arg}'.");

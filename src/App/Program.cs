@@ -1,6 +1,8 @@
 using Jadeh.App;
 using Jadeh.Content;
 using Jadeh.Engine;
+using Jadeh.Engine.Hosting;
+using Jadeh.Engine.Rendering;
 using Jadeh.Engine.Storage;
 
 if (!AppOptions.TryParse(args, out var options, out string error))
@@ -13,6 +15,12 @@ if (options.Help)
 {
     Console.WriteLine(AppOptions.Usage);
     return 0;
+}
+if (options.CheckImage is { } png) return ImageVerdict.Report(png);
+if (!options.Headless && WindowHost.DisplayProblem() is { } problem)
+{
+    Console.Error.WriteLine(problem);
+    return 1;
 }
 
 SaveLocation location;
@@ -29,13 +37,44 @@ catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
 using var fileLog = new RollingFileLogSink(location.LogDirectory);
 ILog log = new Log(new ConsoleLogSink(), fileLog);
 using var store = new SqliteKeyValueStore(location.DatabasePath, log);
-using var runtime = new Runtime(new RuntimeOptions { Store = store, Log = log, Seed = options.Seed, Headless = true });
+using var runtime = new Runtime(new RuntimeOptions
+{
+    Store = store,
+    Log = log,
+    Seed = options.Seed,
+    Headless = options.Headless,
+    Debug = options.Debug,
+});
 
 GameScenes.Register(runtime.Scenes);
 if (options.Command is { } command) runtime.RequestCommand(command);
 runtime.Scenes.LoadScene(0);
 
-new HeadlessRun(runtime, options.Frames, options.Seconds).Run();
+if (options.Headless)
+{
+    new HeadlessRun(runtime, options.Frames, options.Seconds).Run();
+}
+else
+{
+    try
+    {
+        using var window = new WindowHost(runtime, new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            MaxFrames = options.Frames,
+            MaxSeconds = options.Seconds,
+            ScreenshotPath = options.Screenshot,
+        });
+        window.Run();
+    }
+    catch (WindowUnavailableException ex)
+    {
+        log.Error(ex.Message);
+        return 1;
+    }
+}
 
 if (runtime.PendingCommand is { } missing)
 {

@@ -18,6 +18,15 @@ public class AppOptionsTests
         Assert.Equal("Reset All Data", o.Command);
     }
 
+    [Fact]
+    public void Window_options_are_read()
+    {
+        Assert.True(AppOptions.TryParse(
+            new[] { "--screenshot", "shot.png", "--width", "800", "--height", "600", "--fullscreen", "--debug", "--check-image", "a.png" },
+            out var o, out _));
+        Assert.Equal(("shot.png", 800, 600, true, true, "a.png"), (o.Screenshot, o.Width, o.Height, o.Fullscreen, o.Debug, o.CheckImage));
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames")]
@@ -28,6 +37,9 @@ public class AppOptionsTests
     [InlineData("--seed", "1.5")]
     [InlineData("--data-dir")]
     [InlineData("--command", "--headless")]
+    [InlineData("--width", "10")]
+    [InlineData("--height", "wide")]
+    [InlineData("--screenshot")]
     public void Bad_options_are_errors_with_a_message(params string[] args)
     {
         Assert.False(AppOptions.TryParse(args, out _, out string error));

@@ -10,15 +10,14 @@ public sealed class Scene
     public const int PersistentBuildIndex = -1;
 
     internal readonly List<SceneObject> RootList = new();
-    private readonly Runtime _runtime;
-
     internal Scene(Runtime runtime, string name, int buildIndex)
     {
-        _runtime = runtime;
+        Runtime = runtime;
         Name = name;
         BuildIndex = buildIndex;
     }
 
+    public Runtime Runtime { get; }
     public string Name { get; }
     public int BuildIndex { get; }
 
@@ -32,7 +31,7 @@ public sealed class Scene
     internal int LoadOrder { get; set; }
 
     /// <summary>Creates an object in this scene, under <paramref name="parent"/> when given.</summary>
-    public SceneObject CreateObject(string name, Transform? parent = null) => _runtime.CreateObject(name, this, parent);
+    public SceneObject CreateObject(string name, Transform? parent = null) => Runtime.CreateObject(name, this, parent);
 
     public override string ToString() => $"{Name} ({BuildIndex})";
 }
