@@ -3,6 +3,8 @@ using Jadeh.Engine.Rendering;
 using Jadeh.Engine.Animation;
 using Jadeh.Engine.Audio;
 using Jadeh.Engine.Storage;
+using Jadeh.Engine.Input;
+using Jadeh.Engine.Ui;
 
 namespace Jadeh.Engine;
 
@@ -40,10 +42,18 @@ public sealed class Runtime : IDisposable
         Audio = AddSystem(new AudioSystem());
         Rendering = AddSystem(new RenderSystem());
         Physics = AddSystem(new PhysicsWorld());
+        Input = AddSystem(new InputService());
+        Ui = AddSystem(new UiSystem(Input));
     }
 
     /// <summary>Rigid bodies, colliders, contacts and casts.</summary>
     public PhysicsWorld Physics { get; }
+
+    /// <summary>Keyboard, text, mouse, touches and gamepad, sampled before the updates.</summary>
+    public InputService Input { get; }
+
+    /// <summary>Canvases, pointer dispatch to widgets and the UI draw list.</summary>
+    public UiSystem Ui { get; }
 
     public ILog Log { get; }
     public IKeyValueStore Store { get; }

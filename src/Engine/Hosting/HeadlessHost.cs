@@ -62,6 +62,45 @@ public sealed class HeadlessHost : IDisposable
             $"Condition {(what is null ? "" : $"'{what}' ")}still false after {maxFrames} frames ({maxFrames * Delta:F2} s at {Delta:F4} s a frame).");
     }
 
+    /// <summary>
+    /// Clicks the first active, interactable UI object with the name through the real pointer path: the
+    /// scripted pointer goes down at its rectangle's centre, a frame runs, it comes up, a frame runs. Uses
+    /// the mouse, or finger 1 when the script has no mouse. Throws when no such object exists.
+    /// </summary>
+    public void Click(string objectName)
+    {
+        var center = InteractableCenter(objectName);
+        var script = Runtime.Input.Scripted;
+        int pointer = script.HasMouse ? 0 : 1;
+        script.PointerDown(pointer, center);
+        RunFrames(1);
+        script.PointerUp(pointer);
+        RunFrames(1);
+    }
+
+    /// <summary>Presses the named UI object at its centre, drags by (dx, dy) pixels over two frames and lets go.</summary>
+    public void Drag(string objectName, float dx, float dy)
+    {
+        var center = InteractableCenter(objectName);
+        var script = Runtime.Input.Scripted;
+        int pointer = script.HasMouse ? 0 : 1;
+        script.PointerDown(pointer, center);
+        RunFrames(1);
+        script.PointerMove(pointer, center + new Vector2(dx * 0.5f, dy * 0.5f));
+        RunFrames(1);
+        script.PointerMove(pointer, center + new Vector2(dx, dy));
+        RunFrames(1);
+        script.PointerUp(pointer);
+        RunFrames(1);
+    }
+
+    private Vector2 InteractableCenter(string objectName)
+    {
+        var target = Runtime.Ui.FindInteractable(objectName)
+            ?? throw new InvalidOperationException($"No active, interactable UI object named '{objectName}' to press.");
+        return target.ScreenRect.Center;
+    }
+
     public void Dispose()
     {
         Runtime.Dispose();

@@ -1,0 +1,8 @@
+namespace Jadeh.Engine.Input;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

@@ -1,0 +1,8 @@
+namespace Jadeh.Engine.Ui;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
