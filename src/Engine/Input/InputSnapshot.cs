@@ -82,6 +82,8 @@ public sealed class InputSnapshot
         TextLength = 0;
         TouchCount = 0;
         MouseWheel = 0f;
+        MousePosition = Vector2.Zero;
+        HasKeyboard = HasMouse = HasTouchScreen = HasGamepad = false;
     }
 
     internal int IndexOfTouch(int id)
