@@ -33,6 +33,9 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly List<Collider> _shapeOwners = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private readonly DynamicTree.SweepCastFilterPre _sweepFilter;
+    private readonly List<WheelCollider> _wheels = new();
+    private readonly List<RigidBody> _wheelBodies = new();
+    private PhysicsBody? _castIgnore;
     private int _castMask;
     private int _colliderIds;
     private int _stepIndex;
@@ -129,9 +132,23 @@ public sealed class PhysicsWorld : EngineSystem
     private bool AcceptForCast(IDynamicTreeProxy proxy)
     {
         if (proxy is not RigidBodyShape shape || !_shapeColliders.TryGetValue(shape.ShapeId, out var collider)) return false;
-        if (collider.IsTrigger) return false;
+        if (collider.IsTrigger || (_castIgnore is not null && collider.Host == _castIgnore)) return false;
         int layer = collider.Object.Layer;
         return (uint)layer < 32u && (_castMask & (1 << layer)) != 0;
+    }
+
+    /// <summary>A wheel's suspension ray: skips the car's own colliders.</summary>
+    internal bool CastWheelRay(Vector3 origin, Vector3 direction, float maxDistance, PhysicsBody ignore, out RaycastHit hit)
+    {
+        hit = default;
+        if (_world is null) return false;
+        _castMask = ~0;
+        _castIgnore = ignore;
+        bool found = _world.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, _rayFilter, null, out var proxy, out var normal, out float lambda);
+        _castIgnore = null;
+        if (!found || proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } collider) return false;
+        hit = new RaycastHit(origin + direction * lambda, normal.ToEngine(), lambda, collider);
+        return true;
     }
 
     internal Collider? ColliderOf(RigidBodyShape shape) => _shapeColliders.GetValueOrDefault(shape.ShapeId);
@@ -340,6 +357,41 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
+    // ---------------------------------------------------------------- wheels
+
+    internal void AddWheel(WheelCollider wheel)
+    {
+        if (!_wheels.Contains(wheel)) _wheels.Add(wheel);
+    }
+
+    internal void RemoveWheel(WheelCollider wheel) => _wheels.Remove(wheel);
+
+    internal void AddWheelBody(RigidBody body)
+    {
+        if (!_wheelBodies.Contains(body)) _wheelBodies.Add(body);
+    }
+
+    internal void RemoveWheelBody(RigidBody body) => _wheelBodies.Remove(body);
+
+    /// <summary>Wheel colliders on the simulation now.</summary>
+    public int WheelCount => _wheels.Count;
+
+    // Suspension and tyre forces of every wheel of a body are summed and applied together, within the step.
+    private void StepWheels(float step)
+    {
+        for (int i = 0; i < _wheels.Count; i++) _wheels[i].Simulate(step, _gravity);
+        for (int i = 0; i < _wheelBodies.Count; i++)
+        {
+            var rb = _wheelBodies[i];
+            if (rb.Host is not { } host || (rb.WheelForce == Vector3.Zero && rb.WheelTorque == Vector3.Zero)) continue;
+            var body = host.Body;
+            body.Velocity += (rb.WheelForce * (step / rb.Mass)).ToJ();
+            body.AngularVelocity += JVector.Transform(rb.WheelTorque.ToJ(), body.Data.InverseInertiaWorld) * step;
+            rb.WheelForce = default;
+            rb.WheelTorque = default;
+        }
+    }
+
     // ---------------------------------------------------------------- the step
 
     protected internal override void FixedStep(float step)
@@ -348,6 +400,7 @@ public sealed class PhysicsWorld : EngineSystem
         if (_world is null) return;
         _stepIndex++;
         SyncFromTransforms();
+        if (_wheels.Count > 0) StepWheels(step);
         foreach (var host in _moving) PrepareBody(host, step);
         _world.Step(step, false);
         foreach (var host in _moving) FinishBody(host);

@@ -25,6 +25,12 @@ public sealed class RigidBody : Component
     internal Vector3 PendingForce;
     internal Vector3 PendingTorque;
 
+    /// <summary>Wheel colliders riding on this body, and what they push on it within the current step.</summary>
+    internal readonly List<WheelCollider> Wheels = new();
+    internal Vector3 WheelForce;
+    internal Vector3 WheelTorque;
+    internal bool WheelLoadsDirty = true;
+
     /// <summary>Blend the drawn pose between the last two steps (dynamic bodies only).</summary>
     public bool Interpolate { get; set; }
 
