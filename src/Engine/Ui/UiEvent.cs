@@ -45,8 +45,10 @@ public sealed class UiEvent
     /// <summary>Removes every code listener; the scene-wired ones stay.</summary>
     public void RemoveAllListeners() => _listeners = null;
 
+    /// <summary>Runs the listeners; failures are written to <paramref name="log"/>.</summary>
     public void Invoke(ILog log)
     {
+        ArgumentNullException.ThrowIfNull(log);
         for (int i = 0; i < _persistent.Count; i++)
         {
             var p = _persistent[i];

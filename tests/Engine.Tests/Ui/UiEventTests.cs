@@ -21,6 +21,9 @@ public class UiEventTests : IDisposable
         var button = _ui.Button("Buy", 10, 10, 100, 50, template);
         var counter = template.AddComponent<ClickCounter>();
         button.onClick.AddPersistentListener(counter, static c => c.Clicks++);
+        var badge = _ui.Rect("SoldOut", 0, 150, 100, 20, template);
+        badge.SetActive(false);
+        button.onClick.AddPersistentListener(badge, static o => o.SetActive(true));
         return (template, button, counter);
     }
 
@@ -35,7 +38,7 @@ public class UiEventTests : IDisposable
         button.onClick.Invoke(_ui.Rt.Log);
 
         Assert.Equal((1, 0), (counter.Clicks, code));
-        Assert.Equal((1, 0), (button.onClick.PersistentListenerCount, button.onClick.ListenerCount));
+        Assert.Equal((2, 0), (button.onClick.PersistentListenerCount, button.onClick.ListenerCount));
     }
 
     [Fact]
@@ -64,13 +67,15 @@ public class UiEventTests : IDisposable
         var cloneCounter = clone.GetComponent<ClickCounter>()!;
         cloneButton.RectTransform.AnchoredPosition = new Vector2(10, 400); // away from the template's button
 
-        Assert.Equal((1, 0), (cloneButton.onClick.PersistentListenerCount, cloneButton.onClick.ListenerCount));
+        Assert.Equal((2, 0), (cloneButton.onClick.PersistentListenerCount, cloneButton.onClick.ListenerCount));
         _ui.Host.RunFrames(1);
         var at = cloneButton.RectTransform.ScreenRect.Center;
         _ui.ClickAt(at);
 
         Assert.Equal(1, cloneCounter.Clicks);
+        Assert.True(clone.FindChild("SoldOut")!.ActiveSelf); // an object target is re-pointed too
         Assert.Equal(0, counter.Clicks);
+        Assert.False(template.FindChild("SoldOut")!.ActiveSelf);
         Assert.Equal(0, code);
     }
 

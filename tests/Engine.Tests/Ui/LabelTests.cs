@@ -1,0 +1,135 @@
+using Jadeh.Engine.Tests.Text;
+using Jadeh.Engine.Text;
+using Jadeh.Engine.Ui;
+
+namespace Jadeh.Engine.Tests.Ui;
+
+[Collection(TextCollection.Name)]
+public class LabelTests : IDisposable
+{
+    private readonly UiKit _ui = new();
+
+    public LabelTests(TextFixture text)
+    {
+        _ui.Rt.Ui.TextShaper = text.Shaper;
+        _ui.Rt.Ui.DefaultFont = text.Fonts;
+    }
+
+    public void Dispose() => _ui.Dispose();
+
+    private Label MakeLabel(string text, bool rtl, float w = 600, float h = 100)
+    {
+        var label = _ui.Rect("Label", 100, 100, w, h).AddComponent<Label>();
+        label.Text = text;
+        label.Rtl = rtl;
+        label.Wrap = false;
+        return label;
+    }
+
+    private UiDrawCommand TextCommand()
+    {
+        _ui.Host.RunFrames(1);
+        return Assert.Single(_ui.Rt.Ui.DrawList.ToList(), c => c.Kind == UiDrawKind.Text);
+    }
+
+    [Theory]
+    [InlineData(true, TextAlignment.Auto, "right")]
+    [InlineData(false, TextAlignment.Auto, "left")]
+    [InlineData(true, TextAlignment.Left, "left")]
+    [InlineData(false, TextAlignment.Center, "center")]
+    public void A_label_sends_its_glyph_run_placed_by_direction_and_alignment(bool rtl, TextAlignment alignment, string side)
+    {
+        var label = MakeLabel(rtl ? "سلام دنیا" : "Hello", rtl);
+        label.Alignment = alignment;
+
+        var command = TextCommand();
+
+        var layout = label.Layout!;
+        Assert.Same(layout, command.Text);
+        Assert.True(layout.Glyphs.Length > 0);
+        float expectedX = side switch
+        {
+            "right" => 700 - layout.Width,
+            "center" => 100 + (600 - layout.Width) / 2,
+            _ => 100,
+        };
+        Assert.Equal(expectedX, command.TextOrigin.X, 3);
+        Assert.Equal(100f, command.TextOrigin.Y);
+    }
+
+    [Fact]
+    public void The_layout_is_kept_while_nothing_changes_and_redone_on_set_text()
+    {
+        var label = MakeLabel("امتیاز: ۱۰", rtl: true);
+        TextCommand();
+        var first = label.Layout;
+        _ui.Host.RunFrames(5);
+        Assert.Same(first, label.Layout);
+
+        label.SetText("امتیاز: ۲۰");
+        Assert.Same(label.Layout, TextCommand().Text);
+        Assert.NotSame(first, label.Layout);
+    }
+
+    [Fact]
+    public void Font_size_scales_with_the_canvas()
+    {
+        var label = MakeLabel("سلام", rtl: true);
+        label.FontSize = 20;
+        _ui.Rt.Ui.ScreenSize = new Vector2(3840, 2160);
+        Assert.Equal(40, TextCommand().Text!.PixelSize);
+    }
+
+    [Fact]
+    public void A_clipping_label_wraps_its_run_in_its_own_clip()
+    {
+        var label = MakeLabel("متنی بسیار بسیار طولانی برای یک جعبهٔ کوچک", rtl: true, w: 80, h: 40);
+        label.Overflow = TextOverflow.Clip;
+        _ui.Host.RunFrames(1);
+        var kinds = _ui.Rt.Ui.DrawList.ToList().Select(c => c.Kind);
+        Assert.Equal(new[] { UiDrawKind.PushClip, UiDrawKind.Text, UiDrawKind.PopClip }, kinds);
+    }
+
+    [Fact]
+    public void A_focused_field_draws_a_caret_after_the_last_typed_character()
+    {
+        var obj = _ui.Rect("Name", 100, 300, 600, 60);
+        obj.AddComponent<Image>();
+        var field = obj.AddComponent<InputField>();
+        var label = _ui.Rect("Text", 0, 0, 600, 60, obj).AddComponent<Label>();
+        label.Rtl = true;
+        label.Wrap = false;
+        field.TextLabel = label;
+
+        _ui.Host.Click("Name");
+        _ui.Script.TypeText("سلام");
+        _ui.Host.RunFrames(1);
+
+        var quads = _ui.Rt.Ui.DrawList.ToList().Where(c => c.Kind == UiDrawKind.Quad).ToList();
+        var caret = quads[^1];
+        var layout = label.Layout!;
+        float leftmost = label.TextOrigin.X + layout.Glyphs.ToArray().Min(g => g.X);
+        Assert.Equal(2, quads.Count);
+        Assert.Equal(leftmost, caret.Rect.X, 1); // right-to-left: the end of the text is its left edge
+
+        field.Blur();
+        _ui.Host.RunFrames(1);
+        Assert.Single(_ui.Rt.Ui.DrawList.ToList(), c => c.Kind == UiDrawKind.Quad);
+    }
+
+    [Fact]
+    public void Shaped_labels_that_do_not_change_allocate_nothing_per_frame()
+    {
+        for (int i = 0; i < 30; i++)
+        {
+            var label = _ui.Rect($"L{i}", 0, i * 30, 400, 30).AddComponent<Label>();
+            label.Text = $"ردیف {i}";
+            label.Rtl = true;
+        }
+        _ui.Host.RunFrames(5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        _ui.Host.RunFrames(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
