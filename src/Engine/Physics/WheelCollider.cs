@@ -307,7 +307,7 @@ public sealed class WheelCollider : Component
         var host = rb.Host;
         if (host is null || rb.IsKinematic) return;
         var body = host.Body;
-        if (!body.IsActive)
+        if (rb.IsSleeping)
         {
             // A resting car keeps its last contact; its wheels stand still.
             _omega = 0f;

@@ -23,7 +23,7 @@ public struct WheelFrictionCurve : IEquatable<WheelFrictionCurve>
     }
 
     /// <summary>Longitudinal grip: slip is the slip ratio (wheel surface speed minus ground speed, over ground speed).</summary>
-    public static WheelFrictionCurve DefaultForward => new(0.4f, 1f, 0.8f, 0.5f);
+    public static WheelFrictionCurve DefaultForward => new(0.4f, 1f, 0.8f, 0.75f);
 
     /// <summary>Lateral grip: slip is the slip angle in radians.</summary>
     public static WheelFrictionCurve DefaultSideways => new(0.2f, 1f, 0.5f, 0.75f);
