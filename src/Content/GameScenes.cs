@@ -8,6 +8,9 @@ public static class GameScenes
 {
     public static void Register(SceneManager scenes)
     {
-        scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        scenes.Register(SceneNames.Splash, SplashScene.Build);
+        scenes.Register(SceneNames.Lobby, LobbyScene.Build);
+        scenes.Register(SceneNames.Gameplay, GameplayScene.Build);
+        scenes.Register(SceneNames.LoadingScene, LoadingSceneBuilder.Build);
     }
 }

@@ -1,0 +1,113 @@
+using Jadeh.Engine;
+using Jadeh.Engine.Text;
+using Jadeh.Engine.Ui;
+
+namespace Jadeh.Content.Ui;
+
+/// <summary>
+/// Builds interface objects for a scene builder. Positions are in the 1920×1080 reference canvas with y
+/// down; <paramref name="anchor"/> arguments are points of the parent (0,0 top-left, 1,1 bottom-right) that
+/// also serve as the pivot, so (1,0) with position (-40, 40) is 40 units in from the top-right corner.
+/// </summary>
+public sealed class UiFactory
+{
+    private readonly Scene _scene;
+
+    public UiFactory(Scene scene) => _scene = scene;
+
+    public Canvas Canvas(string name, int sortOrder = 0)
+    {
+        var obj = _scene.CreateObject(name);
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    public RectTransform Rect(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = _scene.CreateObject(name, parent.Transform);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.SetAnchors(anchor, anchor);
+        rect.Pivot = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return rect;
+    }
+
+    /// <summary>A rectangle covering its whole parent.</summary>
+    public RectTransform Fill(string name, SceneObject parent)
+    {
+        var obj = _scene.CreateObject(name, parent.Transform);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.Stretch();
+        return rect;
+    }
+
+    public Image Panel(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Color color)
+    {
+        var image = Rect(name, parent, anchor, position, size).Object.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    public Label Text(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, string text,
+        float fontSize = UiStyle.BodySize, bool rtl = true, TextAlignment alignment = TextAlignment.Auto)
+    {
+        var label = Rect(name, parent, anchor, position, size).Object.AddComponent<Label>();
+        label.Rtl = rtl;
+        label.FontSize = fontSize;
+        label.Alignment = alignment;
+        label.VerticalAlignment = VerticalAlignment.Middle;
+        label.Color = UiStyle.Text;
+        label.SetText(text);
+        return label;
+    }
+
+    /// <summary>A button with a centred right-to-left caption named "Label".</summary>
+    public Button Button(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, string caption,
+        Color? face = null, float fontSize = UiStyle.BodySize)
+    {
+        var obj = Rect(name, parent, anchor, position, size).Object;
+        obj.AddComponent<Image>().Color = face ?? UiStyle.ButtonFace;
+        var button = obj.AddComponent<Button>();
+        var label = Fill("Label", obj).Object.AddComponent<Label>();
+        label.Rtl = true;
+        label.FontSize = fontSize;
+        label.Alignment = TextAlignment.Center;
+        label.VerticalAlignment = VerticalAlignment.Middle;
+        label.Color = UiStyle.Text;
+        label.SetText(caption);
+        return button;
+    }
+
+    /// <summary>A horizontal bar: a track and a fill image whose fill amount shows the value (starts empty).</summary>
+    public Image Bar(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
+    {
+        var track = Panel(name, parent, anchor, position, size, UiStyle.Track);
+        var image = Fill("Fill", track.Object).Object.AddComponent<Image>();
+        image.Color = fill;
+        image.FillMethod = FillMethod.Horizontal;
+        image.FillAmount = 0f;
+        return image;
+    }
+
+    /// <summary>A horizontal slider with a track, a fill and a handle.</summary>
+    public Slider Slider(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size,
+        float min = 0f, float max = 1f, float value = 0f)
+    {
+        var obj = Rect(name, parent, anchor, position, size).Object;
+        obj.AddComponent<Image>().Color = UiStyle.Track;
+        var fillArea = Fill("Fill Area", obj);
+        var fill = Fill("Fill", fillArea.Object);
+        fill.Object.AddComponent<Image>().Color = UiStyle.Accent;
+        var handle = Rect("Handle", obj, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(size.Y * 1.4f, size.Y * 1.4f));
+        handle.Object.AddComponent<Image>().Color = UiStyle.Text;
+        var slider = obj.AddComponent<Slider>();
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        slider.SetValueWithoutNotify(value);
+        return slider;
+    }
+}
