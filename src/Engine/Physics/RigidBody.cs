@@ -243,7 +243,8 @@ public sealed class RigidBody : Component
         if (Host is not null && PendingSleep == true) Host.Body.SetActivationState(false);
     }
 
-    private bool Check(bool ok, string what, object value)
+    // Generic so the per-step force calls do not box their values.
+    private bool Check<T>(bool ok, string what, T value)
     {
         if (!ok) Log.Warning($"Refused a non-finite {what} {value}.");
         return ok;

@@ -231,7 +231,8 @@ public sealed class WheelCollider : Component
 
     private string CarName => HasObject ? Object.Root.Name : "?";
 
-    private bool Refuse(bool ok, string what, object value)
+    // Generic so inputs written every step do not box.
+    private bool Refuse<T>(bool ok, string what, T value)
     {
         if (!ok && HasObject) Log.Warning($"Wheel '{Name}' on car '{CarName}' refused {what} {value}.");
         return !ok;
