@@ -60,6 +60,12 @@ public sealed class Camera : Component
 
     internal Num.Matrix4x4 ProjectionMatrix => RenderMath.Perspective(_fieldOfView, Aspect, _near, EffectiveFarClip);
 
+    /// <summary>The view-projection this camera was last drawn with, for motion blur.</summary>
+    internal Num.Matrix4x4 PreviousViewProjection { get; set; }
+
+    /// <summary>The renderer's frame number when <see cref="PreviousViewProjection"/> was drawn; 0 for never.</summary>
+    internal int PreviousFrame { get; set; }
+
     /// <summary>
     /// Where a world point lands on screen: X 0 (left) to 1 (right), Y 0 (bottom) to 1 (top), Z the distance
     /// in front of the camera (negative behind it).

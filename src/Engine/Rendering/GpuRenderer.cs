@@ -1,3 +1,4 @@
+using Jadeh.Engine.Ui;
 using Raylib_cs;
 using Num = System.Numerics;
 
@@ -7,17 +8,33 @@ namespace Jadeh.Engine.Rendering;
 /// Draws a runtime's scene with the window's OpenGL context: shadow pass from the main light, sky, then
 /// every mesh renderer with the lit shader. Made by the window host; all GPU work of the engine is here.
 /// </summary>
+/// <summary>
+/// Draws a runtime's scene with the window's OpenGL context: icons asked for, shadow pass from the main
+/// light, the reflection probe faces due this frame, sky, every mesh renderer with the lit shader (into an
+/// offscreen target when post-processing or supersampling), the post passes, then debug lines. Made by the
+/// window host; all GPU work of the engine is here.
+/// </summary>
 internal sealed class GpuRenderer : IDisposable
 {
     private const int PurgeInterval = 600;
+    private const float IconFieldOfView = 30f;
+
+    private static readonly Vector3 IconLight = new Vector3(-0.45f, -0.8f, 0.4f).Normalized;
 
     private readonly ILog _log;
     private readonly ShaderProgram _lit;
     private readonly ShaderProgram _depth;
     private readonly ShaderProgram _sky;
+    private readonly ShaderProgram _probe;
+    private readonly PostProcessor _post;
+    private readonly GlExtras _gl;
     private readonly uint _emptyVao;
     private readonly Dictionary<Mesh, GpuMesh?> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> _purge = new();
+    private readonly Dictionary<ReflectionProbe, ProbeCubemap> _probeMaps = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<ReflectionProbe> _failedProbes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ReflectionProbe> _dropProbes = new();
+    private readonly Dictionary<Sprite, RenderTexture2D> _icons = new(ReferenceEqualityComparer.Instance);
     private ShadowMap? _shadowMap;
     private int _failedShadowResolution;
     private int _frame;
@@ -28,7 +45,15 @@ internal sealed class GpuRenderer : IDisposable
         _lit = new ShaderProgram("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
         _depth = new ShaderProgram("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _sky = new ShaderProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        _probe = new ShaderProgram("reflection probe", ShaderSources.LitVertex, ShaderSources.ProbeFragment);
         _emptyVao = Rlgl.LoadVertexArray();
+        _post = new PostProcessor(log, _emptyVao);
+        _gl = new GlExtras(log);
+        // Each sampler keeps its own unit, so a 2D and a cube sampler never share one.
+        _lit.Use();
+        _lit.Set("uShadowMap", ShaderSources.ShadowTextureUnit);
+        _lit.Set("uProbe", ShaderSources.ProbeTextureUnit);
+        Rlgl.DisableShader();
     }
 
     public void Render(RenderSystem system)
@@ -38,16 +63,17 @@ internal sealed class GpuRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         int width = system.ScreenWidth, height = system.ScreenHeight;
         var camera = system.ActiveCamera;
+        var light = system.MainLight;
+        if (system.IconRequests.Count > 0) draws += DrawIcons(system, camera, light);
         if (camera is null)
         {
             Rlgl.Viewport(0, 0, width, height);
             Rlgl.ClearColor(0, 0, 0, 255);
             Rlgl.ClearScreenBuffers();
-            system.DrawCallsLastFrame = 0;
+            system.DrawCallsLastFrame = draws;
             return;
         }
 
-        var light = system.MainLight;
         var shadows = light?.EffectiveShadows ?? ShadowMode.None;
         var shadowMatrix = Num.Matrix4x4.Identity;
         float texelWorld = 0f, depthBias = 0f;
@@ -60,36 +86,42 @@ internal sealed class GpuRenderer : IDisposable
             shadows = ShadowMode.None;
         }
 
-        Rlgl.Viewport(0, 0, width, height);
+        DropLostProbes(system);
+        draws += DrawProbeFaces(system, camera, light);
+
+        // Straight to the screen unless a post pass or supersampling needs the scene offscreen.
+        var blur = system.ResolveMotionBlur(camera.Transform.Position);
+        var antiAliasing = system.AntiAliasing;
+        float scale = system.RenderScale;
+        RenderTarget? target = null;
+        if (blur is not null || antiAliasing != AntiAliasingMode.None || MathF.Abs(scale - 1f) > 1e-3f)
+        {
+            target = _post.SceneTarget(Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
+        }
+        int viewWidth = target?.Width ?? width, viewHeight = target?.Height ?? height;
+        if (target is not null) Rlgl.EnableFramebuffer(target.Framebuffer);
+
+        Rlgl.Viewport(0, 0, viewWidth, viewHeight);
         var clear = camera.ClearMode == CameraClearMode.SolidColor ? camera.BackgroundColor : camera.HorizonColor;
         Rlgl.ClearColor(ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), 255);
         Rlgl.ClearScreenBuffers();
         if (camera.ClearMode == CameraClearMode.Sky)
         {
-            DrawSky(camera);
+            var t = camera.Transform;
+            float tanY = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f);
+            DrawSky(camera, t.Forward, t.Right * (tanY * camera.Aspect), t.Up * tanY);
             draws++;
         }
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        var viewProjection = camera.ProjectionMatrix * camera.ViewMatrix;
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix;
+        var viewProjection = projection * view;
         _lit.Use();
-        var lightColor = Num.Vector3.Zero;
-        var lightDir = new Num.Vector3(0f, -1f, 0f);
-        if (light is not null)
-        {
-            var c = light.Color;
-            lightColor = new Num.Vector3(Linear(c.R), Linear(c.G), Linear(c.B)) * light.Intensity;
-            lightDir = ToNum(light.Direction);
-        }
-        _lit.Set("uLightDir", lightDir);
-        _lit.Set("uLightColor", lightColor);
+        SetLighting(_lit, system, camera, light?.Direction, light);
         _lit.Set("uCameraPos", ToNum(camera.Transform.Position));
-        _lit.Set("uSkyColor", Rgb(camera.SkyColor));
-        _lit.Set("uHorizonColor", Rgb(camera.HorizonColor));
-        _lit.Set("uGroundColor", Rgb(camera.GroundColor));
-        _lit.Set("uAmbient", system.AmbientIntensity);
         _lit.Set("uShadowMode", (int)shadows);
         _lit.Set("uShadowMatrix", shadowMatrix);
         _lit.Set("uNormalOffset", texelWorld * 1.5f);
@@ -99,11 +131,12 @@ internal sealed class GpuRenderer : IDisposable
             _lit.Set("uShadowTexel", 1f / _shadowMap.Resolution);
             Rlgl.ActiveTextureSlot(ShaderSources.ShadowTextureUnit);
             Rlgl.EnableTexture(_shadowMap.DepthTexture);
-            _lit.Set("uShadowMap", ShaderSources.ShadowTextureUnit);
         }
 
         var cameraPos = camera.Transform.Position;
         float far = camera.EffectiveFarClip;
+        ProbeCubemap? boundProbe = null;
+        bool probeSet = false;
         foreach (var r in system.Renderers)
         {
             if (r.Mesh is not { } mesh) continue;
@@ -113,28 +146,348 @@ internal sealed class GpuRenderer : IDisposable
             var gpu = GetGpuMesh(mesh);
             if (gpu is null) continue;
             var m = r.Material ?? system.DefaultMaterial;
+            var probe = ProbeMapFor(system, t.Position, out float probeIntensity);
+            if (!probeSet || !ReferenceEquals(probe, boundProbe))
+            {
+                BindProbe(probe, probeIntensity);
+                boundProbe = probe;
+                probeSet = true;
+            }
             _lit.Set("uMvp", viewProjection * model);
             _lit.Set("uModel", model);
             _lit.Set("uNormalMatrix", RenderMath.NormalMatrix(model));
-            _lit.Set("uColor", new Num.Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A));
-            _lit.Set("uMetallic", m.Metallic);
-            _lit.Set("uSmoothness", m.Smoothness);
-            _lit.Set("uEmission", Rgb(m.EmissionColor));
+            SetMaterial(_lit, m);
             gpu.Draw();
             draws++;
         }
 
         Rlgl.DisableVertexArray();
+        if (boundProbe is not null)
+        {
+            Rlgl.ActiveTextureSlot(ShaderSources.ProbeTextureUnit);
+            Rlgl.DisableTextureCubemap();
+        }
         if (shadows != ShadowMode.None)
         {
             Rlgl.ActiveTextureSlot(ShaderSources.ShadowTextureUnit);
             Rlgl.DisableTexture();
-            Rlgl.ActiveTextureSlot(0);
         }
+        Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
+
+        if (target is not null)
+        {
+            Rlgl.DisableFramebuffer();
+            Num.Matrix4x4? previous = camera.PreviousFrame == _frame - 1 ? camera.PreviousViewProjection : null;
+            draws += _post.Apply(target, blur, viewProjection, previous, antiAliasing, width, height);
+            Rlgl.DisableShader();
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.Viewport(0, 0, width, height);
+        }
+        camera.PreviousViewProjection = viewProjection;
+        camera.PreviousFrame = _frame;
+
+        draws += DrawDebugLines(system.Debug.Lines, view, projection, width, height);
         system.DrawCallsLastFrame = draws;
         if (_frame % PurgeInterval == 0) PurgeUnused();
+    }
+
+    // ---------------------------------------------------------------- shared shader state
+
+    private static void SetLighting(ShaderProgram shader, RenderSystem system, Camera? camera, Vector3? direction, DirectionalLight? light)
+    {
+        var lightColor = Num.Vector3.Zero;
+        if (light is not null)
+        {
+            var c = light.Color;
+            lightColor = new Num.Vector3(Linear(c.R), Linear(c.G), Linear(c.B)) * light.Intensity;
+        }
+        else if (direction is not null)
+        {
+            lightColor = new Num.Vector3(1.3f);
+        }
+        shader.Set("uLightDir", ToNum(direction ?? new Vector3(0f, -1f, 0f)));
+        shader.Set("uLightColor", lightColor);
+        shader.Set("uSkyColor", Rgb(camera?.SkyColor ?? DefaultSky.Sky));
+        shader.Set("uHorizonColor", Rgb(camera?.HorizonColor ?? DefaultSky.Horizon));
+        shader.Set("uGroundColor", Rgb(camera?.GroundColor ?? DefaultSky.Ground));
+        shader.Set("uAmbient", system.AmbientIntensity);
+    }
+
+    private static (Color Sky, Color Horizon, Color Ground) DefaultSky =>
+        (new Color(0.36f, 0.56f, 0.86f), new Color(0.78f, 0.85f, 0.92f), new Color(0.36f, 0.33f, 0.3f));
+
+    private static void SetMaterial(ShaderProgram shader, Material m)
+    {
+        shader.Set("uColor", new Num.Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A));
+        shader.Set("uMetallic", m.Metallic);
+        shader.Set("uSmoothness", m.Smoothness);
+        shader.Set("uEmission", Rgb(m.EmissionColor));
+    }
+
+    // ---------------------------------------------------------------- reflection probes
+
+    /// <summary>The cube map a surface at the point reflects, or null for the sky.</summary>
+    private ProbeCubemap? ProbeMapFor(RenderSystem system, Vector3 point, out float intensity)
+    {
+        intensity = 1f;
+        if (system.ProbeFor(point) is not { } probe) return null;
+        if (!_probeMaps.TryGetValue(probe, out var map))
+        {
+            // Booked as captured but not on this GPU (it was off for a while): capture it again.
+            if (!_failedProbes.Contains(probe)) probe.Invalidate();
+            return null;
+        }
+        intensity = probe.Intensity;
+        return map;
+    }
+
+    private void BindProbe(ProbeCubemap? map, float intensity)
+    {
+        _lit.Set("uHasProbe", map is null ? 0 : 1);
+        if (map is null) return;
+        _lit.Set("uProbeIntensity", intensity);
+        _lit.Set("uProbeMaxLod", map.MipLevels - 1);
+        Rlgl.ActiveTextureSlot(ShaderSources.ProbeTextureUnit);
+        Rlgl.EnableTextureCubemap(map.Cubemap);
+    }
+
+    private int DrawProbeFaces(RenderSystem system, Camera camera, DirectionalLight? light)
+    {
+        var plan = system.ProbePlan;
+        if (plan.Count == 0) return 0;
+        int draws = 0;
+        ReflectionProbe? current = null;
+        ProbeCubemap? map = null;
+        // The faces' mirrored axes turn the winding over: what faces the probe now arrives as a back face.
+        Rlgl.SetCullFace(0);
+        Rlgl.EnableBackfaceCulling();
+        foreach (var (probe, face) in plan)
+        {
+            if (!ReferenceEquals(probe, current))
+            {
+                if (map is not null) FinishProbe(map);
+                current = probe;
+                map = EnsureProbeMap(probe);
+            }
+            if (map is null) continue;
+            map.BeginFace(face);
+            Rlgl.Viewport(0, 0, map.Resolution, map.Resolution);
+            var clear = camera.ClearMode == CameraClearMode.SolidColor ? camera.BackgroundColor : camera.HorizonColor;
+            Rlgl.ClearColor(ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), 255);
+            Rlgl.ClearScreenBuffers();
+            var (major, s, t) = RenderMath.CubeFaceAxes(face);
+            if (camera.ClearMode == CameraClearMode.Sky)
+            {
+                Rlgl.DisableBackfaceCulling();
+                DrawSky(camera, major, s, t);
+                Rlgl.EnableBackfaceCulling();
+                draws++;
+            }
+
+            var position = probe.Transform.Position;
+            var faceMatrix = RenderMath.CubeFace(position, face, 0.1f, probe.FarClip);
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+            _probe.Use();
+            SetLighting(_probe, system, camera, light?.Direction, light);
+            _probe.Set("uCameraPos", ToNum(position));
+            foreach (var r in system.Renderers)
+            {
+                if (r.Mesh is not { } mesh) continue;
+                var model = RenderMath.Trs(r.Transform);
+                if (!InReach(mesh, model, position, probe.FarClip)) continue;
+                var gpu = GetGpuMesh(mesh);
+                if (gpu is null) continue;
+                _probe.Set("uMvp", faceMatrix * model);
+                _probe.Set("uModel", model);
+                _probe.Set("uNormalMatrix", RenderMath.NormalMatrix(model));
+                SetMaterial(_probe, r.Material ?? system.DefaultMaterial);
+                gpu.Draw();
+                draws++;
+            }
+            Rlgl.DisableVertexArray();
+        }
+        if (map is not null) FinishProbe(map);
+        Rlgl.DisableFramebuffer();
+        Rlgl.DisableShader();
+        Rlgl.SetCullFace(1);
+        return draws;
+    }
+
+    private void FinishProbe(ProbeCubemap map)
+    {
+        if (map.MipLevels <= 1) return;
+        Rlgl.ActiveTextureSlot(ShaderSources.ProbeTextureUnit);
+        Rlgl.EnableTextureCubemap(map.Cubemap);
+        _gl.GenerateCubemapMipmaps();
+        Rlgl.DisableTextureCubemap();
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private ProbeCubemap? EnsureProbeMap(ReflectionProbe probe)
+    {
+        if (_probeMaps.TryGetValue(probe, out var map))
+        {
+            if (map.Resolution == probe.Resolution) return map;
+            map.Dispose();
+            _probeMaps.Remove(probe);
+            // A new cube holds nothing yet: draw every face again from the next frame.
+            probe.Invalidate();
+        }
+        if (_failedProbes.Contains(probe)) return null;
+        map = ProbeCubemap.Create(probe.Resolution, _gl.CanMipmap);
+        if (map is null)
+        {
+            _failedProbes.Add(probe);
+            _log.Write(LogLevel.Error, nameof(RenderSystem), $"Could not make a {probe.Resolution}² cube map for probe '{probe.Name}'; it reflects the sky instead.");
+            return null;
+        }
+        _probeMaps.Add(probe, map);
+        return map;
+    }
+
+    /// <summary>Frees the cube maps of probes that are gone or disabled.</summary>
+    private void DropLostProbes(RenderSystem system)
+    {
+        if (_probeMaps.Count <= system.Probes.Count && _failedProbes.Count == 0) return;
+        _dropProbes.Clear();
+        foreach (var probe in _probeMaps.Keys)
+        {
+            if (!Contains(system.Probes, probe)) _dropProbes.Add(probe);
+        }
+        foreach (var probe in _dropProbes)
+        {
+            _probeMaps[probe].Dispose();
+            _probeMaps.Remove(probe);
+            probe.Invalidate();
+        }
+        _failedProbes.RemoveWhere(p => !Contains(system.Probes, p));
+    }
+
+    private static bool Contains(IReadOnlyList<ReflectionProbe> list, ReflectionProbe probe)
+    {
+        foreach (var p in list)
+        {
+            if (ReferenceEquals(p, probe)) return true;
+        }
+        return false;
+    }
+
+    // ---------------------------------------------------------------- icons
+
+    private int DrawIcons(RenderSystem system, Camera? camera, DirectionalLight? light)
+    {
+        int draws = 0;
+        foreach (var request in system.IconRequests)
+        {
+            var sprite = request.Sprite;
+            var texture = Raylib.LoadRenderTexture(sprite.Width, sprite.Height);
+            if (texture.Id == 0)
+            {
+                _log.Write(LogLevel.Error, nameof(RenderSystem), $"Could not make a {sprite.Width}² texture for icon '{sprite.Name}'.");
+                continue;
+            }
+            ReleaseIcon(sprite);
+            _icons.Add(sprite, texture);
+            sprite.TextureId = (int)texture.Texture.Id;
+
+            // Frame the model's bounding sphere in a narrow view, so the whole car fills the square.
+            var (centre, radius) = Bounds(request.Parts);
+            var dir = request.ViewDirection;
+            float distance = radius / MathF.Sin(IconFieldOfView * 0.5f * MathUtil.Deg2Rad) * 1.05f;
+            var eye = centre - dir * distance;
+            var view = RenderMath.View(eye, Quaternion.LookRotation(dir, MathF.Abs(dir.Y) > 0.99f ? Vector3.Forward : Vector3.Up));
+            var projection = RenderMath.Perspective(IconFieldOfView, 1f, MathF.Max(0.01f, distance - radius * 1.5f), distance + radius * 1.5f);
+            var viewProjection = projection * view;
+
+            Rlgl.EnableFramebuffer(texture.Id);
+            Rlgl.Viewport(0, 0, sprite.Width, sprite.Height);
+            var bg = request.Background;
+            Rlgl.ClearColor(ToByte(bg.R), ToByte(bg.G), ToByte(bg.B), ToByte(bg.A));
+            Rlgl.ClearScreenBuffers();
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            _lit.Use();
+            SetLighting(_lit, system, camera, IconLight, light);
+            _lit.Set("uCameraPos", ToNum(eye));
+            _lit.Set("uShadowMode", 0);
+            _lit.Set("uHasProbe", 0);
+            _lit.Set("uNormalOffset", 0f);
+            foreach (var part in request.Parts)
+            {
+                var gpu = GetGpuMesh(part.Mesh);
+                if (gpu is null) continue;
+                _lit.Set("uMvp", viewProjection * part.Model);
+                _lit.Set("uModel", part.Model);
+                _lit.Set("uNormalMatrix", RenderMath.NormalMatrix(part.Model));
+                SetMaterial(_lit, part.Material);
+                gpu.Draw();
+                draws++;
+            }
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableShader();
+            Rlgl.DisableDepthTest();
+            Rlgl.DisableFramebuffer();
+        }
+        system.IconRequests.Clear();
+        return draws;
+    }
+
+    private static (Vector3 Centre, float Radius) Bounds(IReadOnlyList<IconPart> parts)
+    {
+        var min = new Vector3(float.MaxValue, float.MaxValue, float.MaxValue);
+        var max = -min;
+        foreach (var part in parts)
+        {
+            var lo = part.Mesh.BoundsMin;
+            var hi = part.Mesh.BoundsMax;
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? lo.X : hi.X, (i & 2) == 0 ? lo.Y : hi.Y, (i & 4) == 0 ? lo.Z : hi.Z);
+                var c = RenderMath.Apply(part.Model, corner);
+                var p = new Vector3(c.X, c.Y, c.Z);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        if (parts.Count == 0) return (Vector3.Zero, 1f);
+        return ((min + max) * 0.5f, MathF.Max((max - min).Magnitude * 0.5f, 0.01f));
+    }
+
+    public void ReleaseIcon(Sprite sprite)
+    {
+        if (_icons.Remove(sprite, out var texture)) Raylib.UnloadRenderTexture(texture);
+    }
+
+    // ---------------------------------------------------------------- debug lines
+
+    /// <summary>Over the finished picture, through raylib's line batch with the camera's matrices.</summary>
+    private static int DrawDebugLines(IReadOnlyList<DebugLine> lines, Num.Matrix4x4 view, Num.Matrix4x4 projection, int width, int height)
+    {
+        if (lines.Count == 0) return 0;
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelview = Rlgl.GetMatrixModelview();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.DisableDepthTest();
+        Rlgl.Begin((int)DrawMode.Lines);
+        foreach (var line in lines)
+        {
+            var c = line.Color;
+            Rlgl.Color4ub(ToByte(c.R), ToByte(c.G), ToByte(c.B), ToByte(c.A));
+            Rlgl.Vertex3f(line.From.X, line.From.Y, line.From.Z);
+            Rlgl.Vertex3f(line.To.X, line.To.Y, line.To.Z);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelview);
+        return 1;
     }
 
     private int DrawShadowPass(RenderSystem system, Camera camera, DirectionalLight light,
@@ -194,16 +547,15 @@ internal sealed class GpuRenderer : IDisposable
         return draws;
     }
 
-    private void DrawSky(Camera camera)
+    /// <summary>The sky gradient through a view looking along <paramref name="forward"/>, with the screen edges at ±right and ±up.</summary>
+    private void DrawSky(Camera camera, Vector3 forward, Vector3 right, Vector3 up)
     {
-        var t = camera.Transform;
-        float tanY = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f);
         Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         _sky.Use();
-        _sky.Set("uForward", ToNum(t.Forward));
-        _sky.Set("uRight", ToNum(t.Right * (tanY * camera.Aspect)));
-        _sky.Set("uUp", ToNum(t.Up * tanY));
+        _sky.Set("uForward", ToNum(forward));
+        _sky.Set("uRight", ToNum(right));
+        _sky.Set("uUp", ToNum(up));
         _sky.Set("uSkyColor", Rgb(camera.SkyColor));
         _sky.Set("uHorizonColor", Rgb(camera.HorizonColor));
         _sky.Set("uGroundColor", Rgb(camera.GroundColor));
@@ -286,7 +638,17 @@ internal sealed class GpuRenderer : IDisposable
         _meshes.Clear();
         _shadowMap?.Dispose();
         _shadowMap = null;
+        foreach (var map in _probeMaps.Values) map.Dispose();
+        _probeMaps.Clear();
+        foreach (var (sprite, texture) in _icons)
+        {
+            Raylib.UnloadRenderTexture(texture);
+            sprite.TextureId = 0;
+        }
+        _icons.Clear();
+        _post.Dispose();
         RlNative.UnloadVertexArray(_emptyVao);
+        _probe.Dispose();
         _lit.Dispose();
         _depth.Dispose();
         _sky.Dispose();

@@ -72,4 +72,37 @@ internal static class RenderMath
         m.M21 * p.X + m.M22 * p.Y + m.M23 * p.Z + m.M24,
         m.M31 * p.X + m.M32 * p.Y + m.M33 * p.Z + m.M34,
         m.M41 * p.X + m.M42 * p.Y + m.M43 * p.Z + m.M44);
+
+    /// <summary>
+    /// The way a cube face looks and its texel axes, in engine space, as OpenGL lays cube maps out: looking
+    /// along <c>major</c>, texel s grows along <c>s</c> and texel t (rows upward in the face) along <c>t</c>.
+    /// A direction in engine space then looks its own texel up directly.
+    /// </summary>
+    public static (Vector3 Major, Vector3 S, Vector3 T) CubeFaceAxes(int face) => face switch
+    {
+        0 => (Vector3.Right, -Vector3.Forward, -Vector3.Up),
+        1 => (-Vector3.Right, Vector3.Forward, -Vector3.Up),
+        2 => (Vector3.Up, Vector3.Right, Vector3.Forward),
+        3 => (-Vector3.Up, Vector3.Right, -Vector3.Forward),
+        4 => (Vector3.Forward, Vector3.Right, -Vector3.Up),
+        5 => (-Vector3.Forward, -Vector3.Right, -Vector3.Up),
+        _ => throw new ArgumentOutOfRangeException(nameof(face), $"A cube has faces 0 to 5, not {face}."),
+    };
+
+    /// <summary>
+    /// View-projection for one cube face seen from <paramref name="position"/>: a 90° frustum whose NDC x and
+    /// y are the face's s and t. The axes are mirrored against a camera's, so triangles arrive with the
+    /// opposite winding.
+    /// </summary>
+    public static Num.Matrix4x4 CubeFace(Vector3 position, int face, float near, float far)
+    {
+        var (m, s, t) = CubeFaceAxes(face);
+        float a = (far + near) / (far - near), b = -2f * far * near / (far - near);
+        float mw = -Vector3.Dot(m, position);
+        return new Num.Matrix4x4(
+            s.X, s.Y, s.Z, -Vector3.Dot(s, position),
+            t.X, t.Y, t.Z, -Vector3.Dot(t, position),
+            a * m.X, a * m.Y, a * m.Z, a * mw + b,
+            m.X, m.Y, m.Z, mw);
+    }
 }

@@ -1,9 +1,13 @@
+using Jadeh.Engine.Ui;
+using Num = System.Numerics;
+
 namespace Jadeh.Engine.Rendering;
 
 /// <summary>
-/// Rendering state owned by one runtime: quality level, shadow and draw-distance settings, named materials,
-/// the frame-rate target and the cameras, lights and renderers to draw. All of it works headless; only a
-/// window host attaches the GPU side, and without it <see cref="Render"/> does nothing.
+/// Rendering state owned by one runtime: quality level, shadow, reflection, anti-aliasing and draw-distance
+/// settings, named materials, the frame-rate target, debug shapes, icons and the cameras, lights, probes,
+/// volumes and renderers to draw. All of it works headless (probe captures are booked, icons are
+/// placeholders); only a window host attaches the GPU side that draws.
 /// </summary>
 public sealed class RenderSystem : EngineSystem
 {
@@ -11,13 +15,17 @@ public sealed class RenderSystem : EngineSystem
     public const int UnlimitedFrameRate = -1;
     public const int MinShadowResolution = 256;
     public const int MaxShadowResolution = 8192;
+    public const int MinIconSize = 8;
+    public const int MaxIconSize = 2048;
+    public const float MinRenderScale = 0.5f;
+    public const float MaxRenderScale = 2f;
 
     private static readonly QualityLevel[] Levels =
     {
-        new("Low", ShadowMode.None, 1024, 0f, 300f),
-        new("Medium", ShadowMode.Soft, 2048, 50f, 500f),
-        new("High", ShadowMode.Soft, 2048, 80f, 800f),
-        new("Ultra", ShadowMode.Soft, 4096, 120f, 1500f),
+        new("Low", ShadowMode.None, 1024, 0f, 300f, ReflectionProbeQuality.Off, AntiAliasingMode.None, 1f),
+        new("Medium", ShadowMode.Soft, 2048, 50f, 500f, ReflectionProbeQuality.BakedOnly, AntiAliasingMode.None, 1f),
+        new("High", ShadowMode.Soft, 2048, 80f, 800f, ReflectionProbeQuality.TimeSliced, AntiAliasingMode.Fxaa, 1f),
+        new("Ultra", ShadowMode.Soft, 4096, 120f, 1500f, ReflectionProbeQuality.EveryFrame, AntiAliasingMode.SupersampledFxaa, 1.5f),
     };
 
     private static readonly string[] LevelNames = Array.ConvertAll(Levels, l => l.Name);
@@ -26,6 +34,13 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<Camera> _cameras = new();
     private readonly List<DirectionalLight> _lights = new();
     private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<ReflectionProbe> _probes = new();
+    private readonly List<PostProcessVolume> _volumes = new();
+    private readonly Dictionary<string, PostProcessProfile> _profiles = new(StringComparer.Ordinal);
+    private readonly List<IconRequest> _iconRequests = new();
+    private readonly ProbeScheduler _probeScheduler = new();
+    private int _probeFacesPerFrame = 1;
+    private float _renderScale = 1f;
     private int _targetFrameRate = DefaultTargetFrameRate;
     private int _qualityLevel = -1;
     private int _shadowResolution = 2048;
@@ -35,7 +50,11 @@ public sealed class RenderSystem : EngineSystem
     private GpuRenderer? _gpu;
     private string? _lastRenderFailure;
 
-    public RenderSystem() => ApplyQuality(2);
+    public RenderSystem()
+    {
+        Debug = new DebugDraw(() => Runtime);
+        ApplyQuality(2);
+    }
 
     // ---------------------------------------------------------------- frame rate and screen
 
@@ -81,7 +100,11 @@ public sealed class RenderSystem : EngineSystem
 
     public QualityLevel GetQualityLevel(int index) => Levels[index];
 
-    /// <summary>Setting it applies that level's shadows, shadow resolution and draw distance.</summary>
+    /// <summary>
+    /// Setting it applies that level's shadows, shadow resolution, draw distance, reflection probes,
+    /// anti-aliasing and render scale. With a window, targets that no longer fit are made again on the next
+    /// frame drawn.
+    /// </summary>
     public int CurrentQualityLevel
     {
         get => _qualityLevel;
@@ -130,6 +153,42 @@ public sealed class RenderSystem : EngineSystem
         }
     }
 
+    /// <summary>What reflection probes may do; set by the quality level.</summary>
+    public ReflectionProbeQuality ReflectionProbes { get; set; }
+
+    /// <summary>
+    /// Off stops every realtime probe refreshing: each keeps its last capture, and one never captured is
+    /// captured once as if baked. Baked probes and <see cref="ReflectionProbe.RenderProbe"/> still work.
+    /// </summary>
+    public bool RealtimeReflectionProbes { get; set; } = true;
+
+    /// <summary>
+    /// Cube faces a frame shared by the refreshing realtime probes when the level time-slices them (1–36):
+    /// one face a frame refreshes a lone probe every six frames.
+    /// </summary>
+    public int ProbeFacesPerFrame
+    {
+        get => _probeFacesPerFrame;
+        set
+        {
+            if (value >= 1 && value <= 36) _probeFacesPerFrame = value;
+            else Warn($"Refused {value} probe faces per frame: it must be 1 to 36.");
+        }
+    }
+
+    public AntiAliasingMode AntiAliasing { get; set; }
+
+    /// <summary>The scene's resolution over the screen's (0.5–2); above 1 supersamples.</summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set
+        {
+            if (float.IsFinite(value) && value >= MinRenderScale && value <= MaxRenderScale) _renderScale = value;
+            else Warn($"Refused render scale {value}: it must be {MinRenderScale} to {MaxRenderScale}.");
+        }
+    }
+
     /// <summary>Scales the sky's ambient light.</summary>
     public float AmbientIntensity { get; set; } = 0.6f;
 
@@ -141,6 +200,9 @@ public sealed class RenderSystem : EngineSystem
         _shadowResolution = level.ShadowResolution;
         if (level.ShadowDistance > 0f) _shadowDistance = level.ShadowDistance;
         _drawDistance = level.DrawDistance;
+        ReflectionProbes = level.Probes;
+        AntiAliasing = level.AntiAliasing;
+        _renderScale = level.RenderScale;
     }
 
     // ---------------------------------------------------------------- materials
@@ -166,6 +228,22 @@ public sealed class RenderSystem : EngineSystem
 
     public bool HasMaterial(string name) => name is not null && _materials.ContainsKey(name);
 
+    /// <summary>The runtime's post-processing profile of that name, made empty on first use; shared like a material.</summary>
+    public PostProcessProfile GetProfile(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name))
+        {
+            Warn("GetProfile was given no name; using the profile named 'Default'.");
+            name = "Default";
+        }
+        if (!_profiles.TryGetValue(name, out var profile))
+        {
+            profile = new PostProcessProfile(name) { Log = Runtime?.Log };
+            _profiles.Add(name, profile);
+        }
+        return profile;
+    }
+
     /// <summary>Used by renderers without a material.</summary>
     public Material DefaultMaterial => _defaultMaterial ??= GetMaterial("Default");
 
@@ -179,27 +257,143 @@ public sealed class RenderSystem : EngineSystem
 
     internal IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
+    /// <summary>Enabled reflection probes, in the order they were enabled.</summary>
+    public IReadOnlyList<ReflectionProbe> Probes => _probes;
+
+    /// <summary>
+    /// The probe whose capture a surface at <paramref name="point"/> reflects: of the captured probes, the
+    /// nearest one whose box holds the point, else the nearest one; null (reflect the sky) when there is
+    /// none or the quality level turns probes off.
+    /// </summary>
+    public ReflectionProbe? ProbeFor(Vector3 point)
+    {
+        if (ReflectionProbes == ReflectionProbeQuality.Off) return null;
+        ReflectionProbe? best = null;
+        bool bestInside = false;
+        float bestDistance = float.PositiveInfinity;
+        foreach (var p in _probes)
+        {
+            if (!p.HasCapture) continue;
+            bool inside = p.Contains(point);
+            float distance = (p.Transform.Position - point).SqrMagnitude;
+            if (best is null || (inside && !bestInside) || (inside == bestInside && distance < bestDistance))
+            {
+                best = p;
+                bestInside = inside;
+                bestDistance = distance;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The motion blur a camera at <paramref name="point"/> renders with: the highest-priority enabled volume
+    /// around it whose profile has motion blur decides, and only an active one counts. Null for none.
+    /// </summary>
+    public MotionBlur? ResolveMotionBlur(Vector3 point)
+    {
+        MotionBlur? chosen = null;
+        float priority = float.NegativeInfinity;
+        foreach (var v in _volumes)
+        {
+            if (v.Profile is not { } profile || !v.Contains(point) || !profile.TryGetSettings<MotionBlur>(out var blur)) continue;
+            if (chosen is null || v.Priority > priority)
+            {
+                chosen = blur;
+                priority = v.Priority;
+            }
+        }
+        return chosen is { Active: true } ? chosen : null;
+    }
+
+    /// <summary>Debug lines and wire shapes, drawn only in debug mode.</summary>
+    public DebugDraw Debug { get; }
+
+    internal IReadOnlyList<ProbeFace> ProbePlan => _probeScheduler.Plan;
+
     internal void Register(Camera c) => _cameras.Add(c);
     internal void Unregister(Camera c) => _cameras.Remove(c);
     internal void Register(DirectionalLight l) => _lights.Add(l);
     internal void Unregister(DirectionalLight l) => _lights.Remove(l);
     internal void Register(MeshRenderer r) => _renderers.Add(r);
     internal void Unregister(MeshRenderer r) => _renderers.Remove(r);
+    internal void Register(ReflectionProbe p) => _probes.Add(p);
+    internal void Unregister(ReflectionProbe p) => _probes.Remove(p);
+    internal void Register(PostProcessVolume v) => _volumes.Add(v);
+    internal void Unregister(PostProcessVolume v) => _volumes.Remove(v);
+
+    // ---------------------------------------------------------------- icons
+
+    /// <summary>
+    /// Draws a model (every mesh renderer under it, active or not, as it stands now) against a clear
+    /// background into a square texture for the UI, seen from the front-left and above unless
+    /// <paramref name="viewDirection"/> (the way the icon camera looks, in the model's own space) says
+    /// otherwise. With a window the picture is drawn with the next frame and the sprite's texture id is set
+    /// then; headless it stays a placeholder of the right size with texture id 0. The texture is bottom-up, as
+    /// render textures are. Free it with <see cref="ReleaseIcon"/>. Throws for a null model.
+    /// </summary>
+    public Sprite RenderIcon(SceneObject model, int size, Vector3? viewDirection = null, Color? background = null)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        if (size < MinIconSize || size > MaxIconSize)
+        {
+            int clamped = Math.Clamp(size, MinIconSize, MaxIconSize);
+            Warn($"Icon size {size} for '{model.Name}' is outside {MinIconSize}–{MaxIconSize}; drawing it at {clamped}.");
+            size = clamped;
+        }
+        var sprite = new Sprite($"{model.Name} Icon", 0, size, size);
+        if (_gpu is null) return sprite;
+
+        var dir = viewDirection is { } d && d.IsFinite && d.SqrMagnitude > 1e-8f ? d.Normalized : new Vector3(0.55f, -0.35f, -0.75f).Normalized;
+        Num.Matrix4x4.Invert(RenderMath.Trs(model.Transform), out var toModel);
+        var parts = new List<IconPart>();
+        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (r.Mesh is { } mesh) parts.Add(new IconPart(mesh, r.Material ?? DefaultMaterial, toModel * RenderMath.Trs(r.Transform)));
+        }
+        if (parts.Count == 0) Warn($"'{model.Name}' has no meshes to draw; its icon will be empty.");
+        _iconRequests.Add(new IconRequest(sprite, parts, dir, background ?? Color.Clear));
+        return sprite;
+    }
+
+    /// <summary>Frees an icon's texture (or drops it if not drawn yet); its texture id goes back to 0.</summary>
+    public void ReleaseIcon(Sprite icon)
+    {
+        if (icon is null) return;
+        _iconRequests.RemoveAll(r => ReferenceEquals(r.Sprite, icon));
+        _gpu?.ReleaseIcon(icon);
+        icon.TextureId = 0;
+    }
+
+    internal List<IconRequest> IconRequests => _iconRequests;
 
     // ---------------------------------------------------------------- GPU
 
-    internal void AttachGpu(GpuRenderer gpu) => _gpu = gpu;
+    internal void AttachGpu(GpuRenderer gpu)
+    {
+        _gpu = gpu;
+        // Captures booked before there was a GPU were never drawn.
+        foreach (var p in _probes) p.Invalidate();
+    }
 
     /// <summary>Frees the GPU side while its context is still alive.</summary>
     internal void DetachGpu()
     {
         _gpu?.Dispose();
         _gpu = null;
+        _iconRequests.Clear();
+        foreach (var p in _probes) p.Invalidate();
     }
 
     protected internal override void Render()
     {
-        if (_gpu is null) return;
+        // Probe captures are booked whether or not a GPU draws them, so both hosts follow the same rules.
+        if (ActiveCamera is not null) _probeScheduler.Schedule(_probes, ReflectionProbes, _probeFacesPerFrame, Runtime.Time.FrameCount);
+        if (_gpu is null)
+        {
+            Debug.Clear();
+            return;
+        }
         try
         {
             _gpu.Render(this);
@@ -210,6 +404,10 @@ public sealed class RenderSystem : EngineSystem
             if (ex.Message == _lastRenderFailure) return;
             _lastRenderFailure = ex.Message;
             Runtime.Log.Write(LogLevel.Error, nameof(RenderSystem), $"Rendering failed: {ex}");
+        }
+        finally
+        {
+            Debug.Clear();
         }
     }
 

@@ -28,4 +28,12 @@ internal static class RlNative
 
     [DllImport(Lib, EntryPoint = "rlDrawVertexArray", CallingConvention = CallingConvention.Cdecl)]
     public static extern void DrawVertexArray(int offset, int count);
+
+    /// <summary>An empty cube map when <paramref name="data"/> is zero; <paramref name="mipmapCount"/> levels are allocated.</summary>
+    [DllImport(Lib, EntryPoint = "rlLoadTextureCubemap", CallingConvention = CallingConvention.Cdecl)]
+    public static extern uint LoadTextureCubemap(IntPtr data, int size, int format, int mipmapCount);
+
+    /// <summary>An empty 2D texture when <paramref name="data"/> is zero.</summary>
+    [DllImport(Lib, EntryPoint = "rlLoadTexture", CallingConvention = CallingConvention.Cdecl)]
+    public static extern uint LoadTexture(IntPtr data, int width, int height, int format, int mipmapCount);
 }

@@ -35,6 +35,8 @@ internal sealed class ShaderProgram : IDisposable
 
     public void Set(string name, int v) => RL.SetShaderValue(_shader, Location(name), v, ShaderUniformDataType.Int);
 
+    public void Set(string name, Num.Vector2 v) => RL.SetShaderValue(_shader, Location(name), v, ShaderUniformDataType.Vec2);
+
     public void Set(string name, Num.Vector3 v) => RL.SetShaderValue(_shader, Location(name), v, ShaderUniformDataType.Vec3);
 
     public void Set(string name, Num.Vector4 v) => RL.SetShaderValue(_shader, Location(name), v, ShaderUniformDataType.Vec4);

@@ -6,6 +6,7 @@ internal static class ShaderSources
     public const uint PositionLocation = 0;
     public const uint NormalLocation = 2;
     public const int ShadowTextureUnit = 1;
+    public const int ProbeTextureUnit = 2;
 
     public const string LitVertex = """
         #version 330
@@ -16,6 +17,7 @@ internal static class ShaderSources
         uniform mat4 uNormalMatrix;
         uniform mat4 uShadowMatrix;
         uniform float uNormalOffset;
+        uniform vec3 uLightDir;
         out vec3 vWorldPos;
         out vec3 vNormal;
         out vec4 vShadowPos;
@@ -25,8 +27,11 @@ internal static class ShaderSources
             vec3 n = normalize(mat3(uNormalMatrix) * vertexNormal);
             vWorldPos = world.xyz;
             vNormal = n;
-            // Pushing the lookup out along the normal keeps lit faces free of shadow acne.
-            vShadowPos = uShadowMatrix * vec4(world.xyz + n * uNormalOffset, 1.0);
+            // Pushing the lookup out along the normal keeps lit faces free of shadow acne; faces the light
+            // grazes cover more texels in depth, so they are pushed further.
+            float ndl = clamp(dot(n, -normalize(uLightDir)), -1.0, 1.0);
+            float slope = sqrt(max(1.0 - ndl * ndl, 0.0));
+            vShadowPos = uShadowMatrix * vec4(world.xyz + n * uNormalOffset * (0.5 + slope), 1.0);
             gl_Position = uMvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -51,21 +56,37 @@ internal static class ShaderSources
         uniform sampler2D uShadowMap;
         uniform float uShadowTexel;
         uniform float uDepthBias;
+        uniform samplerCube uProbe;
+        uniform int uHasProbe;
+        uniform float uProbeIntensity;
+        uniform float uProbeMaxLod;
         out vec4 finalColor;
 
         vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+
+        // The sky shader's gradient, so reflections without a probe match the sky drawn behind.
+        vec3 skyAt(vec3 d)
+        {
+            vec3 c = d.y >= 0.0
+                ? mix(uHorizonColor, uSkyColor, pow(d.y, 0.6))
+                : mix(uHorizonColor, uGroundColor, min(-d.y * 6.0, 1.0));
+            return toLinear(c);
+        }
 
         float shadowAt(vec2 uv, float depth)
         {
             return depth > texture(uShadowMap, uv).r ? 0.0 : 1.0;
         }
 
-        float shadowFactor()
+        float shadowFactor(float ndl)
         {
             if (uShadowMode == 0) return 1.0;
             vec3 p = vShadowPos.xyz / vShadowPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float depth = p.z - uDepthBias;
+            // Slope-scaled: the soft filter reads up to two texels away, where a tilted face is tan(angle)
+            // texels deeper per texel; a few texels of constant bias keep faces turned to the light clean.
+            float tanAngle = sqrt(max(1.0 - ndl * ndl, 0.0)) / max(ndl, 0.1);
+            float depth = p.z - uDepthBias * (4.0 + 2.0 * min(tanAngle, 8.0));
             if (uShadowMode == 1) return shadowAt(p.xy, depth);
             // Soft: 4x4 percentage-closer filter.
             float lit = 0.0;
@@ -89,19 +110,67 @@ internal static class ShaderSources
             vec3 diffuse = albedo * (1.0 - uMetallic);
             float power = exp2(10.0 * uSmoothness + 1.0);
             float spec = pow(max(dot(n, h), 0.0), power) * (power + 8.0) / 25.0;
-            float shadow = shadowFactor();
+            float shadow = shadowFactor(ndl);
             vec3 direct = (diffuse + f0 * spec) * uLightColor * ndl * shadow;
 
-            // Sky above, ground below: a cheap hemisphere light, plus a hint of the sky in shiny surfaces.
+            // Sky above, ground below: a cheap hemisphere light.
             float up = n.y * 0.5 + 0.5;
             vec3 sky = mix(toLinear(uGroundColor), mix(toLinear(uHorizonColor), toLinear(uSkyColor), 0.5), up);
+
+            // Reflection of the probe's capture (or the sky), stronger at grazing angles and on smooth
+            // surfaces: the clear-coat look of car paint. Rough surfaces read blurrier mip levels.
             vec3 r = reflect(-v, n);
-            vec3 skyRefl = r.y > 0.0 ? mix(toLinear(uHorizonColor), toLinear(uSkyColor), r.y) : toLinear(uGroundColor);
-            vec3 ambient = (diffuse * sky + f0 * skyRefl * mix(0.25, 1.0, uSmoothness)) * uAmbient;
+            float ndv = max(dot(n, v), 0.0);
+            vec3 reflectance = f0 + (max(vec3(uSmoothness), f0) - f0) * pow(1.0 - ndv, 5.0);
+            vec3 env = uHasProbe == 1
+                ? toLinear(textureLod(uProbe, r, (1.0 - uSmoothness) * uProbeMaxLod).rgb) * uProbeIntensity
+                : mix(sky, skyAt(r), uSmoothness);
+            vec3 ambient = diffuse * sky * uAmbient * (1.0 - reflectance) + reflectance * env * mix(0.6, 1.0, shadow);
 
             vec3 color = direct + ambient + toLinear(uEmission);
             color = color / (1.0 + color * 0.15);
             finalColor = vec4(pow(color, vec3(1.0 / 2.2)), uColor.a);
+        }
+        """;
+
+    /// <summary>
+    /// What a reflection probe sees: the lit shader without shadows or reflections, cheap enough to refresh
+    /// cube faces while driving. Faces are drawn mirrored, so front faces reach it as back faces; normals are
+    /// taken as they are.
+    /// </summary>
+    public const string ProbeFragment = """
+        #version 330
+        in vec3 vWorldPos;
+        in vec3 vNormal;
+        uniform vec4 uColor;
+        uniform float uMetallic;
+        uniform float uSmoothness;
+        uniform vec3 uEmission;
+        uniform vec3 uLightDir;
+        uniform vec3 uLightColor;
+        uniform vec3 uCameraPos;
+        uniform vec3 uSkyColor;
+        uniform vec3 uHorizonColor;
+        uniform vec3 uGroundColor;
+        uniform float uAmbient;
+        out vec4 finalColor;
+
+        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+
+        void main()
+        {
+            vec3 n = normalize(vNormal);
+            vec3 albedo = toLinear(uColor.rgb);
+            float ndl = max(dot(n, -normalize(uLightDir)), 0.0);
+            vec3 diffuse = albedo * (1.0 - uMetallic);
+            vec3 f0 = mix(vec3(0.04), albedo, uMetallic);
+            float up = n.y * 0.5 + 0.5;
+            vec3 sky = mix(toLinear(uGroundColor), mix(toLinear(uHorizonColor), toLinear(uSkyColor), 0.5), up);
+            vec3 r = reflect(normalize(vWorldPos - uCameraPos), n);
+            vec3 skyRefl = r.y > 0.0 ? mix(toLinear(uHorizonColor), toLinear(uSkyColor), r.y) : toLinear(uGroundColor);
+            vec3 color = diffuse * (uLightColor * ndl + sky * uAmbient) + f0 * skyRefl * uSmoothness + toLinear(uEmission);
+            color = color / (1.0 + color * 0.15);
+            finalColor = vec4(pow(color, vec3(1.0 / 2.2)), 1.0);
         }
         """;
 
@@ -146,6 +215,108 @@ internal static class ShaderSources
                 ? mix(uHorizonColor, uSkyColor, pow(dir.y, 0.6))
                 : mix(uHorizonColor, uGroundColor, min(-dir.y * 6.0, 1.0));
             finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    /// <summary>A full-screen triangle for the post passes, with 0–1 texture coordinates over the screen.</summary>
+    public const string PostVertex = """
+        #version 330
+        out vec2 vUv;
+        void main()
+        {
+            vec2 p = vec2((gl_VertexID << 1) & 2, gl_VertexID & 2);
+            vUv = p;
+            gl_Position = vec4(p * 2.0 - 1.0, 0.0, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Camera motion blur: each pixel's world point is rebuilt from depth, projected with last frame's
+    /// view-projection, and the colour is averaged along the screen path between the two.
+    /// </summary>
+    public const string MotionBlurFragment = """
+        #version 330
+        in vec2 vUv;
+        uniform sampler2D uColor;
+        uniform sampler2D uDepth;
+        uniform mat4 uInverseViewProjection;
+        uniform mat4 uPreviousViewProjection;
+        uniform float uShutter;
+        uniform float uMaxBlur;
+        uniform float uAspect;
+        uniform int uSamples;
+        out vec4 finalColor;
+        void main()
+        {
+            float depth = texture(uDepth, vUv).r;
+            vec4 world = uInverseViewProjection * vec4(vUv * 2.0 - 1.0, depth * 2.0 - 1.0, 1.0);
+            world /= world.w;
+            vec4 previous = uPreviousViewProjection * vec4(world.xyz, 1.0);
+            vec3 color = texture(uColor, vUv).rgb;
+            if (previous.w <= 0.0)
+            {
+                finalColor = vec4(color, 1.0);
+                return;
+            }
+            vec2 velocity = (vUv - (previous.xy / previous.w * 0.5 + 0.5)) * uShutter;
+            // Limit the streak (measured in screen widths) so a camera cut does not smear the frame.
+            float len = length(velocity * vec2(1.0, 1.0 / uAspect));
+            if (len > uMaxBlur) velocity *= uMaxBlur / len;
+            if (len < 0.0005)
+            {
+                finalColor = vec4(color, 1.0);
+                return;
+            }
+            vec3 sum = vec3(0.0);
+            for (int i = 0; i < uSamples; i++)
+            {
+                float t = float(i) / float(uSamples - 1) - 0.5;
+                sum += texture(uColor, clamp(vUv + velocity * t, vec2(0.0), vec2(1.0))).rgb;
+            }
+            finalColor = vec4(sum / float(uSamples), 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// FXAA (the small, console form): finds the local edge direction from luma and blends along it. With
+    /// uFxaa 0 it only copies, filtering the source down to the screen.
+    /// </summary>
+    public const string FxaaFragment = """
+        #version 330
+        in vec2 vUv;
+        uniform sampler2D uColor;
+        uniform vec2 uTexel;
+        uniform int uFxaa;
+        out vec4 finalColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        void main()
+        {
+            vec3 m = texture(uColor, vUv).rgb;
+            if (uFxaa == 0)
+            {
+                finalColor = vec4(m, 1.0);
+                return;
+            }
+            vec3 nw = texture(uColor, vUv + vec2(-1.0, -1.0) * uTexel).rgb;
+            vec3 ne = texture(uColor, vUv + vec2(1.0, -1.0) * uTexel).rgb;
+            vec3 sw = texture(uColor, vUv + vec2(-1.0, 1.0) * uTexel).rgb;
+            vec3 se = texture(uColor, vUv + vec2(1.0, 1.0) * uTexel).rgb;
+            float lNw = luma(nw), lNe = luma(ne), lSw = luma(sw), lSe = luma(se), lM = luma(m);
+            float lMin = min(lM, min(min(lNw, lNe), min(lSw, lSe)));
+            float lMax = max(lM, max(max(lNw, lNe), max(lSw, lSe)));
+            if (lMax - lMin < max(0.0312, lMax * 0.125))
+            {
+                finalColor = vec4(m, 1.0);
+                return;
+            }
+            vec2 dir = vec2(-((lNw + lNe) - (lSw + lSe)), (lNw + lSw) - (lNe + lSe));
+            float reduce = max((lNw + lNe + lSw + lSe) * 0.25 * 0.125, 1.0 / 128.0);
+            float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+            dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * uTexel;
+            vec3 a = 0.5 * (texture(uColor, vUv + dir * (1.0 / 3.0 - 0.5)).rgb + texture(uColor, vUv + dir * (2.0 / 3.0 - 0.5)).rgb);
+            vec3 b = a * 0.5 + 0.25 * (texture(uColor, vUv - dir * 0.5).rgb + texture(uColor, vUv + dir * 0.5).rgb);
+            float lB = luma(b);
+            finalColor = vec4(lB < lMin || lB > lMax ? a : b, 1.0);
         }
         """;
 }

@@ -55,6 +55,31 @@ public class QualityLevelTests : IDisposable
         Assert.Equal(resolution, Rendering.ShadowResolution);
     }
 
+    [Theory]
+    [InlineData(0, ReflectionProbeQuality.Off, AntiAliasingMode.None, 1f)]
+    [InlineData(1, ReflectionProbeQuality.BakedOnly, AntiAliasingMode.None, 1f)]
+    [InlineData(2, ReflectionProbeQuality.TimeSliced, AntiAliasingMode.Fxaa, 1f)]
+    [InlineData(3, ReflectionProbeQuality.EveryFrame, AntiAliasingMode.SupersampledFxaa, 1.5f)]
+    public void Setting_a_level_applies_its_probes_and_anti_aliasing(int level, ReflectionProbeQuality probes, AntiAliasingMode aa, float scale)
+    {
+        Rendering.CurrentQualityLevel = (level + 2) % Rendering.QualityLevelCount;
+        Rendering.CurrentQualityLevel = level;
+        Assert.Equal((probes, aa, scale), (Rendering.ReflectionProbes, Rendering.AntiAliasing, Rendering.RenderScale));
+        var row = Rendering.GetQualityLevel(level);
+        Assert.Equal((probes, aa, scale), (row.Probes, row.AntiAliasing, row.RenderScale));
+    }
+
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(3f)]
+    [InlineData(float.NaN)]
+    public void A_render_scale_outside_half_to_double_is_refused(float scale)
+    {
+        Rendering.RenderScale = scale;
+        Assert.Equal(1f, Rendering.RenderScale);
+        Assert.True(_host.Capture.Contains(LogLevel.Warning, "render scale"));
+    }
+
     [Fact]
     public void The_level_caps_a_light_but_never_raises_it_and_a_near_camera_keeps_its_own_far_clip()
     {

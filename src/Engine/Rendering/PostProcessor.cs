@@ -1,0 +1,133 @@
+using Raylib_cs;
+using Num = System.Numerics;
+
+namespace Jadeh.Engine.Rendering;
+
+/// <summary>
+/// The passes after the scene: camera motion blur, then FXAA (or a plain filtered copy), the last one writing
+/// to the screen. Owns the offscreen targets and makes them again when the size asked for changes.
+/// </summary>
+internal sealed class PostProcessor : IDisposable
+{
+    private readonly ILog _log;
+    private readonly ShaderProgram _blur;
+    private readonly ShaderProgram _fxaa;
+    private readonly uint _vao;
+    private RenderTarget? _scene;
+    private RenderTarget? _temp;
+    private (int, int) _failedSize;
+
+    public PostProcessor(ILog log, uint emptyVao)
+    {
+        _log = log;
+        _vao = emptyVao;
+        _blur = new ShaderProgram("motion blur", ShaderSources.PostVertex, ShaderSources.MotionBlurFragment);
+        _fxaa = new ShaderProgram("anti-aliasing", ShaderSources.PostVertex, ShaderSources.FxaaFragment);
+    }
+
+    /// <summary>The target the scene is drawn into, with readable depth; null when it cannot be made.</summary>
+    public RenderTarget? SceneTarget(int width, int height) => Ensure(ref _scene, width, height, true);
+
+    /// <summary>Draws the finished picture to the screen; returns the passes drawn.</summary>
+    public int Apply(RenderTarget scene, MotionBlur? blur, Num.Matrix4x4 viewProjection, Num.Matrix4x4? previousViewProjection,
+        AntiAliasingMode antiAliasing, int screenWidth, int screenHeight)
+    {
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        int passes = 0;
+        uint source = scene.ColorTexture;
+        int sourceWidth = scene.Width, sourceHeight = scene.Height;
+        bool fxaa = antiAliasing != AntiAliasingMode.None;
+        bool resized = scene.Width != screenWidth || scene.Height != screenHeight;
+
+        if (blur is not null && previousViewProjection is { } previous && Num.Matrix4x4.Invert(viewProjection, out var inverse))
+        {
+            var temp = fxaa || resized ? Ensure(ref _temp, scene.Width, scene.Height, false) : null;
+            if (temp is not null)
+            {
+                Rlgl.EnableFramebuffer(temp.Framebuffer);
+                Rlgl.Viewport(0, 0, temp.Width, temp.Height);
+            }
+            else
+            {
+                Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+            }
+            _blur.Use();
+            Bind(0, scene.ColorTexture);
+            Bind(1, scene.DepthTexture);
+            _blur.Set("uColor", 0);
+            _blur.Set("uDepth", 1);
+            _blur.Set("uInverseViewProjection", inverse);
+            _blur.Set("uPreviousViewProjection", previous);
+            _blur.Set("uShutter", blur.ShutterAngle / 360f);
+            _blur.Set("uMaxBlur", blur.MaxBlur);
+            _blur.Set("uAspect", (float)scene.Width / scene.Height);
+            _blur.Set("uSamples", blur.SampleCount);
+            DrawTriangle();
+            passes++;
+            Unbind(1);
+            if (temp is null)
+            {
+                Unbind(0);
+                return passes;
+            }
+            Rlgl.DisableFramebuffer();
+            source = temp.ColorTexture;
+            sourceWidth = temp.Width;
+            sourceHeight = temp.Height;
+        }
+
+        Rlgl.Viewport(0, 0, screenWidth, screenHeight);
+        _fxaa.Use();
+        Bind(0, source);
+        _fxaa.Set("uColor", 0);
+        _fxaa.Set("uTexel", new Num.Vector2(1f / sourceWidth, 1f / sourceHeight));
+        _fxaa.Set("uFxaa", fxaa ? 1 : 0);
+        DrawTriangle();
+        Unbind(0);
+        return passes + 1;
+    }
+
+    private void DrawTriangle()
+    {
+        Rlgl.EnableVertexArray(_vao);
+        RlNative.DrawVertexArray(0, 3);
+        Rlgl.DisableVertexArray();
+    }
+
+    private static void Bind(int unit, uint texture)
+    {
+        Rlgl.ActiveTextureSlot(unit);
+        Rlgl.EnableTexture(texture);
+    }
+
+    private static void Unbind(int unit)
+    {
+        Rlgl.ActiveTextureSlot(unit);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    private RenderTarget? Ensure(ref RenderTarget? target, int width, int height, bool depth)
+    {
+        if (target is not null && target.Width == width && target.Height == height) return target;
+        if (_failedSize == (width, height)) return null;
+        target?.Dispose();
+        target = RenderTarget.Create(width, height, depth);
+        if (target is null)
+        {
+            _failedSize = (width, height);
+            _log.Write(LogLevel.Error, nameof(RenderSystem), $"Could not make a {width}x{height} offscreen target; drawing without post-processing.");
+        }
+        return target;
+    }
+
+    public void Dispose()
+    {
+        _scene?.Dispose();
+        _temp?.Dispose();
+        _scene = _temp = null;
+        _blur.Dispose();
+        _fxaa.Dispose();
+    }
+}
