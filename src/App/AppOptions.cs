@@ -14,6 +14,7 @@ internal sealed class AppOptions
           --seconds S        stop after S seconds (simulated seconds when headless)
           --seed N           seed the random source, for a reproducible run
           --command LABEL    run the design-time command LABEL once a component offering it has started
+          --script FILE      play the steps in FILE (clicks, keys, waits, commands, screenshots; see the README)
           --screenshot FILE  save the window as a PNG after the run's last frame
           --width N          window width in pixels (default 1280)
           --height N         window height in pixels (default 720)
@@ -29,6 +30,7 @@ internal sealed class AppOptions
     public float? Seconds { get; private set; }
     public int? Seed { get; private set; }
     public string? Command { get; private set; }
+    public string? Script { get; private set; }
     public string? Screenshot { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
@@ -79,6 +81,10 @@ internal sealed class AppOptions
                 case "--command":
                     options.Command = Value();
                     if (string.IsNullOrWhiteSpace(options.Command)) return Fail(out error, "--command needs a label, e.g. --command \"Reset All Data\".");
+                    break;
+                case "--script":
+                    options.Script = Value();
+                    if (string.IsNullOrWhiteSpace(options.Script)) return Fail(out error, "--script needs a file of steps.");
                     break;
                 case "--screenshot":
                     options.Screenshot = Value();

@@ -1,23 +1,27 @@
 using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
+using Jadeh.Engine.Scripting;
 
 namespace Jadeh.App;
 
 /// <summary>
 /// Runs the game without a window, unpaced, at the headless host's fixed delta, for a number of frames or
-/// simulated seconds (or until stopped with Ctrl+C).
+/// simulated seconds (or until stopped with Ctrl+C). A script plays a step tick before each frame; a run
+/// with a script and no frame or time limit ends when the script does.
 /// </summary>
 internal sealed class HeadlessRun
 {
     private readonly Runtime _runtime;
     private readonly int? _frames;
     private readonly float? _seconds;
+    private readonly ScriptRunner? _script;
 
-    public HeadlessRun(Runtime runtime, int? frames, float? seconds)
+    public HeadlessRun(Runtime runtime, int? frames, float? seconds, ScriptRunner? script = null)
     {
         _runtime = runtime;
         _frames = frames;
         _seconds = seconds;
+        _script = script;
     }
 
     public void Run()
@@ -33,6 +37,12 @@ internal sealed class HeadlessRun
         {
             if (_frames is { } f && clock.FrameCount >= f) break;
             if (_seconds is { } s && clock.RealTime >= s - 1e-6f) break;
+            if (_script is { } script)
+            {
+                script.Tick();
+                if (script.QuitRequested || script.State == ScriptRunState.Failed) break;
+                if (script.State == ScriptRunState.Finished && _frames is null && _seconds is null) break;
+            }
             _runtime.Frame(HeadlessHost.DefaultDelta);
         }
     }

@@ -3,6 +3,7 @@ using Jadeh.Content;
 using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Rendering;
+using Jadeh.Engine.Scripting;
 using Jadeh.Engine.Storage;
 
 if (!AppOptions.TryParse(args, out var options, out string error))
@@ -17,6 +18,14 @@ if (options.Help)
     return 0;
 }
 if (options.CheckImage is { } png) return ImageVerdict.Report(png);
+
+// The whole script is checked before anything opens, so a typo costs no game start.
+IReadOnlyList<ScriptStep>? steps = null;
+if (options.Script is { } scriptPath)
+{
+    steps = ScriptFile.Load(scriptPath, Console.Error);
+    if (steps is null) return ScriptRunner.ParseErrorExitCode;
+}
 if (!options.Headless && WindowHost.DisplayProblem() is { } problem)
 {
     Console.Error.WriteLine(problem);
@@ -50,9 +59,11 @@ GameScenes.Register(runtime.Scenes);
 if (options.Command is { } command) runtime.RequestCommand(command);
 runtime.Scenes.LoadScene(0);
 
+ScriptRunner? script = null;
 if (options.Headless)
 {
-    new HeadlessRun(runtime, options.Frames, options.Seconds).Run();
+    if (steps is not null) script = new ScriptRunner(runtime, steps, options.Script!);
+    new HeadlessRun(runtime, options.Frames, options.Seconds, script).Run();
 }
 else
 {
@@ -67,6 +78,15 @@ else
             MaxSeconds = options.Seconds,
             ScreenshotPath = options.Screenshot,
         });
+        if (steps is not null)
+        {
+            var runner = script = new ScriptRunner(runtime, steps, options.Script!, screenshot: window.RequestScreenshot);
+            window.BeforeFrame = () =>
+            {
+                runner.Tick();
+                return !runner.QuitRequested && runner.State != ScriptRunState.Failed;
+            };
+        }
         window.Run();
     }
     catch (WindowUnavailableException ex)
@@ -76,6 +96,9 @@ else
     }
 }
 
+if (script is { State: ScriptRunState.Failed }) return script.ExitCode;
+if (script?.Current is { } unfinished)
+    log.Warning($"The run ended before the script did, at {options.Script}:{unfinished.Line} ({unfinished}).");
 if (runtime.PendingCommand is { } missing)
 {
     log.Error($"No component offering the command \"{missing}\" was started during the run.");

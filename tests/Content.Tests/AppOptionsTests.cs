@@ -27,6 +27,13 @@ public class AppOptionsTests
         Assert.Equal(("shot.png", 800, 600, true, true, "a.png"), (o.Screenshot, o.Width, o.Height, o.Fullscreen, o.Debug, o.CheckImage));
     }
 
+    [Fact]
+    public void A_script_file_is_read_with_the_other_options()
+    {
+        Assert.True(AppOptions.TryParse(new[] { "--headless", "--script", "scripts/menu tour.txt", "--frames", "600" }, out var o, out _));
+        Assert.Equal(("scripts/menu tour.txt", true, 600), (o.Script, o.Headless, o.Frames));
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--frames")]
@@ -40,6 +47,8 @@ public class AppOptionsTests
     [InlineData("--width", "10")]
     [InlineData("--height", "wide")]
     [InlineData("--screenshot")]
+    [InlineData("--script")]
+    [InlineData("--script", "--headless")]
     public void Bad_options_are_errors_with_a_message(params string[] args)
     {
         Assert.False(AppOptions.TryParse(args, out _, out string error));

@@ -1,3 +1,4 @@
+using Jadeh.Engine.Scripting;
 using Jadeh.Engine.Storage;
 
 namespace Jadeh.Engine.Hosting;
@@ -67,39 +68,20 @@ public sealed class HeadlessHost : IDisposable
     /// scripted pointer goes down at its rectangle's centre, a frame runs, it comes up, a frame runs. Uses
     /// the mouse, or finger 1 when the script has no mouse. Throws when no such object exists.
     /// </summary>
-    public void Click(string objectName)
-    {
-        var center = InteractableCenter(objectName);
-        var script = Runtime.Input.Scripted;
-        int pointer = script.HasMouse ? 0 : 1;
-        script.PointerDown(pointer, center);
-        RunFrames(1);
-        script.PointerUp(pointer);
-        RunFrames(1);
-    }
+    public void Click(string objectName) => Play(PointerGesture.Click(Runtime.Input.Scripted, InteractableCenter(objectName)));
 
     /// <summary>Presses the named UI object at its centre, drags by (dx, dy) pixels over two frames and lets go.</summary>
-    public void Drag(string objectName, float dx, float dy)
+    public void Drag(string objectName, float dx, float dy) =>
+        Play(PointerGesture.Drag(Runtime.Input.Scripted, InteractableCenter(objectName), new Vector2(dx, dy)));
+
+    private void Play(PointerGesture gesture)
     {
-        var center = InteractableCenter(objectName);
-        var script = Runtime.Input.Scripted;
-        int pointer = script.HasMouse ? 0 : 1;
-        script.PointerDown(pointer, center);
-        RunFrames(1);
-        script.PointerMove(pointer, center + new Vector2(dx * 0.5f, dy * 0.5f));
-        RunFrames(1);
-        script.PointerMove(pointer, center + new Vector2(dx, dy));
-        RunFrames(1);
-        script.PointerUp(pointer);
-        RunFrames(1);
+        while (gesture.Advance()) RunFrames(1);
     }
 
-    private Vector2 InteractableCenter(string objectName)
-    {
-        var target = Runtime.Ui.FindInteractable(objectName)
-            ?? throw new InvalidOperationException($"No active, interactable UI object named '{objectName}' to press.");
-        return target.ScreenRect.Center;
-    }
+    private Vector2 InteractableCenter(string objectName) =>
+        PointerGesture.CenterOf(Runtime, objectName)
+        ?? throw new InvalidOperationException($"No active, interactable UI object named '{objectName}' to press.");
 
     public void Dispose()
     {

@@ -12,6 +12,7 @@ namespace Jadeh.Engine.Hosting;
 public sealed class WindowHost : IDisposable
 {
     private readonly Stopwatch _clock = new();
+    private readonly List<string> _screenshotRequests = new();
     private bool _open;
     private int _appliedFrameRate = int.MinValue;
 
@@ -59,7 +60,13 @@ public sealed class WindowHost : IDisposable
     public double SecondsRun { get; private set; }
     public double AverageFrameRate => SecondsRun > 0 ? FramesRun / SecondsRun : 0;
 
-    /// <summary>Full path of the screenshot written, once it has been.</summary>
+    /// <summary>
+    /// Called each frame before the runtime's, outside the drawing; returning false ends the run there,
+    /// without running that frame. The script runner plays its steps from here.
+    /// </summary>
+    public Func<bool>? BeforeFrame { get; set; }
+
+    /// <summary>Full path of the last screenshot written, once one has been.</summary>
     public string? ScreenshotWritten { get; private set; }
 
     /// <summary>Why a window cannot open here, or null when a display is there to open one on.</summary>
@@ -89,17 +96,27 @@ public sealed class WindowHost : IDisposable
             last = now;
             first = false;
             Runtime.Rendering.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (BeforeFrame is { } hook && !hook()) break;
 
             Raylib.BeginDrawing();
             Runtime.Frame(delta);
             FramesRun++;
             SecondsRun = _clock.Elapsed.TotalSeconds;
             bool done = FramesRun >= (Options.MaxFrames ?? int.MaxValue) || SecondsRun >= (Options.MaxSeconds ?? double.PositiveInfinity);
+            foreach (string requested in _screenshotRequests) SaveScreenshot(requested);
+            _screenshotRequests.Clear();
             if (done && Options.ScreenshotPath is { } path) SaveScreenshot(path);
             Raylib.EndDrawing();
             if (done) break;
         }
         SecondsRun = _clock.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>Saves the window as a PNG at the end of the coming frame (the current one when called from inside it).</summary>
+    public void RequestScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        _screenshotRequests.Add(path);
     }
 
     private float FirstDelta()
