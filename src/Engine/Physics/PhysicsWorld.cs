@@ -101,8 +101,12 @@ public sealed class PhysicsWorld : EngineSystem
         return true;
     }
 
-    /// <summary>Sweeps a sphere along the ray; the hit point is on the collider, the distance is how far the centre travelled.</summary>
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = ~0)
+    /// <summary>
+    /// Sweeps a sphere along the ray; the hit point is on the collider, the distance is how far the centre
+    /// travelled. The colliders of <paramref name="ignore"/> (a car looking past itself) are skipped.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = ~0,
+        RigidBody? ignore = null)
     {
         hit = default;
         if (!CheckCast(origin, direction, maxDistance, "sphere cast") || _world is null) return false;
@@ -114,8 +118,11 @@ public sealed class PhysicsWorld : EngineSystem
         var dir = direction.Normalized.ToJ();
         var position = origin.ToJ();
         _castMask = layerMask;
-        if (!_world.DynamicTree.SweepCastSphere(radius, in position, in dir, maxDistance, _sweepFilter, null,
-                out var proxy, out _, out var pointB, out var normal, out float lambda)) return false;
+        _castIgnore = ignore?.Host;
+        bool found = _world.DynamicTree.SweepCastSphere(radius, in position, in dir, maxDistance, _sweepFilter, null,
+            out var proxy, out _, out var pointB, out var normal, out float lambda);
+        _castIgnore = null;
+        if (!found) return false;
         if (proxy is not RigidBodyShape shape || ColliderOf(shape) is not { } collider) return false;
         // The library's normal points along the sweep, into the hit surface.
         hit = new RaycastHit(pointB.ToEngine(), -normal.ToEngine(), lambda, collider);

@@ -1,0 +1,11 @@
+using Jadeh.Engine;
+
+namespace Jadeh.Game.Driving;
+
+/// <summary>The odometer of the driving scene.</summary>
+public sealed class OdometerManager : Component
+{
+    public void ForceResetLastPosition()
+    {
+    }
+}

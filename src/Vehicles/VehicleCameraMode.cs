@@ -1,0 +1,8 @@
+namespace Jadeh.Vehicles;
+
+public enum VehicleCameraMode
+{
+    Chase,
+    Near,
+    Hood,
+}
