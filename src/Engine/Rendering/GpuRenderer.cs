@@ -18,6 +18,7 @@ internal sealed class GpuRenderer : IDisposable
 {
     private const int PurgeInterval = 600;
     private const float IconFieldOfView = 30f;
+    private const float ProbeSmoothness = 0.5f;
 
     private static readonly Vector3 IconLight = new Vector3(-0.45f, -0.8f, 0.4f).Normalized;
 
@@ -146,7 +147,9 @@ internal sealed class GpuRenderer : IDisposable
             var gpu = GetGpuMesh(mesh);
             if (gpu is null) continue;
             var m = r.Material ?? system.DefaultMaterial;
-            var probe = ProbeMapFor(system, t.Position, out float probeIntensity);
+            // Only glossy surfaces read a probe: a cube lookup per pixel is dear on a software renderer,
+            // and on rough ones the sky gradient looks the same.
+            var probe = m.Smoothness > ProbeSmoothness || m.Metallic > 0.5f ? ProbeMapFor(system, t.Position, out float probeIntensity) : NoProbe(out probeIntensity);
             if (!probeSet || !ReferenceEquals(probe, boundProbe))
             {
                 BindProbe(probe, probeIntensity);
@@ -241,6 +244,12 @@ internal sealed class GpuRenderer : IDisposable
         }
         intensity = probe.Intensity;
         return map;
+    }
+
+    private static ProbeCubemap? NoProbe(out float intensity)
+    {
+        intensity = 1f;
+        return null;
     }
 
     private void BindProbe(ProbeCubemap? map, float intensity)

@@ -267,13 +267,16 @@ internal static class ShaderSources
                 finalColor = vec4(color, 1.0);
                 return;
             }
+            // About one tap per three pixels of streak, up to the setting: slow pans stay cheap.
+            float pixels = length(velocity * vec2(textureSize(uColor, 0)));
+            int samples = int(clamp(ceil(pixels / 3.0), 2.0, float(uSamples)));
             vec3 sum = vec3(0.0);
-            for (int i = 0; i < uSamples; i++)
+            for (int i = 0; i < samples; i++)
             {
-                float t = float(i) / float(uSamples - 1) - 0.5;
+                float t = float(i) / float(samples - 1) - 0.5;
                 sum += texture(uColor, clamp(vUv + velocity * t, vec2(0.0), vec2(1.0))).rgb;
             }
-            finalColor = vec4(sum / float(uSamples), 1.0);
+            finalColor = vec4(sum / float(samples), 1.0);
         }
         """;
 
