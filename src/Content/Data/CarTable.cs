@@ -1,0 +1,184 @@
+using System.Text.Json;
+using Jadeh.Content.Cars;
+using Jadeh.Engine;
+using Jadeh.Engine.Audio;
+
+namespace Jadeh.Content.Data;
+
+/// <summary>
+/// Reads the catalogue from "cars.json". An entry with a bad field is left out with an error naming the
+/// entry and the field; a repeated id is kept with a warning (look-ups take the first).
+/// </summary>
+public static class CarTable
+{
+    public const string FileName = "cars.json";
+    public const int DefaultMaxSlots = 4;
+
+    public static List<CarDefinition> Load(ILog log, string? folder = null)
+    {
+        var cars = new List<CarDefinition>();
+        using var doc = DataFiles.Open(FileName, log, folder);
+        if (doc is null) return cars;
+        if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("cars", out var list) ||
+            list.ValueKind != JsonValueKind.Array)
+        {
+            log.Error($"[Data] {FileName}: expected an object with a \"cars\" list.");
+            return cars;
+        }
+        int index = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            var reader = new EntryReader(log, $"cars[{index++}]");
+            var car = Read(item, reader);
+            if (car is null) continue;
+            if (cars.Exists(c => c.Id == car.Id)) log.Warning($"[Data] {FileName}: {reader.Where}: id {car.Id} is used twice; the first entry wins.");
+            cars.Add(car);
+        }
+        return cars;
+    }
+
+    private static CarDefinition? Read(JsonElement item, EntryReader r)
+    {
+        if (item.ValueKind != JsonValueKind.Object) return r.Fail(null, "is not an object");
+        int? id = r.Int(item, "id", required: true);
+        if (id is null) return null;
+        r.Where = $"{r.Where} (id {id})";
+        string? modelKey = r.Text(item, "model");
+        var model = modelKey is null ? null : CarCatalog.Find(modelKey);
+        if (modelKey is not null && model is null) return r.Fail(null, $"field 'model': no car model is called '{modelKey}'");
+        string? name = r.Text(item, "name");
+        int? price = r.Int(item, "price", required: true, min: 0);
+        int? slots = r.Int(item, "maxSlots", required: false, min: 0, max: 20) ?? (r.Failed ? null : DefaultMaxSlots);
+        var tuning = ReadTuning(item, r);
+        var levels = ReadLevels(item, r);
+        if (r.Failed || model is null || name is null || price is null || slots is null || tuning is null || levels is null) return null;
+        return new CarDefinition(id.Value, model, name, price.Value, slots.Value, tuning, levels);
+    }
+
+    private static CarTuning? ReadTuning(JsonElement item, EntryReader r)
+    {
+        if (!item.TryGetProperty("tuning", out var t)) return new CarTuning();
+        if (t.ValueKind != JsonValueKind.Object) return r.Fail<CarTuning>(null, "field 'tuning' is not an object");
+        var d = new CarTuning();
+        var timbreText = r.Text(t, "timbre", required: false);
+        EngineTimbre timbre = d.Timbre;
+        if (timbreText is not null && !Enum.TryParse(timbreText, ignoreCase: false, out timbre))
+            return r.Fail<CarTuning>(null, $"field 'tuning.timbre': '{timbreText}' is not one of {string.Join(", ", Enum.GetNames<EngineTimbre>())}");
+        var tuning = new CarTuning
+        {
+            TopSpeedKmh = r.Number(t, "topSpeed") ?? d.TopSpeedKmh,
+            MaxEngineTorque = r.Number(t, "torque") ?? d.MaxEngineTorque,
+            SteerAngle = r.Number(t, "steer") ?? d.SteerAngle,
+            HighSpeedSteerAngle = r.Number(t, "highSpeedSteer") ?? d.HighSpeedSteerAngle,
+            BrakeTorque = r.Number(t, "brake") ?? d.BrakeTorque,
+            Timbre = timbre,
+            Cylinders = r.Int(t, "cylinders", required: false, min: 1, max: 16) ?? d.Cylinders,
+        };
+        return r.Failed ? null : tuning;
+    }
+
+    private static List<CarLevelDefinition>? ReadLevels(JsonElement item, EntryReader r)
+    {
+        var levels = new List<CarLevelDefinition>();
+        if (!item.TryGetProperty("levels", out var list)) return levels;
+        if (list.ValueKind != JsonValueKind.Array) return r.Fail<List<CarLevelDefinition>>(null, "field 'levels' is not a list");
+        int i = 0;
+        foreach (var level in list.EnumerateArray())
+        {
+            string at = $"levels[{i++}]";
+            if (level.ValueKind != JsonValueKind.Object) return r.Fail<List<CarLevelDefinition>>(null, $"field '{at}' is not an object");
+            string? name = r.Text(level, "name", prefix: at);
+            int? cards = r.Int(level, "cards", required: true, min: 0, prefix: at);
+            int? extra = r.Int(level, "extraChipSlots", required: false, min: 0, max: 10, prefix: at) ?? 0;
+            var hide = new List<string>();
+            if (level.TryGetProperty("hide", out var hidden))
+            {
+                if (hidden.ValueKind != JsonValueKind.Array) return r.Fail<List<CarLevelDefinition>>(null, $"field '{at}.hide' is not a list of part names");
+                foreach (var part in hidden.EnumerateArray())
+                {
+                    if (part.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(part.GetString()))
+                        return r.Fail<List<CarLevelDefinition>>(null, $"field '{at}.hide' holds something that is not a part name");
+                    hide.Add(part.GetString()!);
+                }
+            }
+            if (r.Failed) return null;
+            levels.Add(new CarLevelDefinition(name!, cards!.Value, hide, extra.Value));
+        }
+        return levels;
+    }
+
+    /// <summary>Reads typed fields of one entry; the first problem is logged and marks the entry failed.</summary>
+    private sealed class EntryReader
+    {
+        private readonly ILog _log;
+
+        public EntryReader(ILog log, string where)
+        {
+            _log = log;
+            Where = where;
+        }
+
+        public string Where { get; set; }
+        public bool Failed { get; private set; }
+
+        public T? Fail<T>(T? value, string problem) where T : class
+        {
+            if (!Failed) _log.Error($"[Data] {FileName}: {Where} {problem}; the car is left out.");
+            Failed = true;
+            return value;
+        }
+
+        public CarDefinition? Fail(CarDefinition? value, string problem) => Fail<CarDefinition>(value, problem);
+
+        public int? Int(JsonElement obj, string field, bool required, int min = int.MinValue, int max = int.MaxValue, string? prefix = null)
+        {
+            string name = prefix is null ? field : $"{prefix}.{field}";
+            if (!obj.TryGetProperty(field, out var v))
+            {
+                if (required) Fail<object>(null, $"field '{name}' is missing");
+                return null;
+            }
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n) || n < min || n > max)
+            {
+                Fail<object>(null, $"field '{name}' must be a whole number{Range(min, max)}");
+                return null;
+            }
+            return n;
+        }
+
+        public float? Number(JsonElement obj, string field)
+        {
+            if (!obj.TryGetProperty(field, out var v)) return null;
+            if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f) || f <= 0f)
+            {
+                Fail<object>(null, $"field 'tuning.{field}' must be a number above 0");
+                return null;
+            }
+            return f;
+        }
+
+        public string? Text(JsonElement obj, string field, bool required = true, string? prefix = null)
+        {
+            string name = prefix is null ? field : $"{prefix}.{field}";
+            if (!obj.TryGetProperty(field, out var v))
+            {
+                if (required) Fail<object>(null, $"field '{name}' is missing");
+                return null;
+            }
+            if (v.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(v.GetString()))
+            {
+                Fail<object>(null, $"field '{name}' must be a text");
+                return null;
+            }
+            return v.GetString();
+        }
+
+        private static string Range(int min, int max) =>
+            (min, max) switch
+            {
+                (int.MinValue, int.MaxValue) => "",
+                (_, int.MaxValue) => $" of {min} or more",
+                _ => $" from {min} to {max}",
+            };
+    }
+}
