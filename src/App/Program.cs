@@ -1,10 +1,13 @@
 using Jadeh.App;
 using Jadeh.Content;
 using Jadeh.Engine;
+using Jadeh.Engine.Audio;
 using Jadeh.Engine.Hosting;
+using Jadeh.Engine.Input;
 using Jadeh.Engine.Rendering;
 using Jadeh.Engine.Scripting;
 using Jadeh.Engine.Storage;
+using Jadeh.Engine.Text;
 
 if (!AppOptions.TryParse(args, out var options, out string error))
 {
@@ -46,6 +49,17 @@ catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
 using var fileLog = new RollingFileLogSink(location.LogDirectory);
 ILog log = new Log(new ConsoleLogSink(), fileLog);
 using var store = new SqliteKeyValueStore(location.DatabasePath, log);
+FontStack fonts;
+try
+{
+    fonts = GameFonts.Load();
+}
+catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
+{
+    log.Error(ex.Message);
+    return 1;
+}
+using var textShaper = new TextShaper(log);
 using var runtime = new Runtime(new RuntimeOptions
 {
     Store = store,
@@ -55,6 +69,11 @@ using var runtime = new Runtime(new RuntimeOptions
     Debug = options.Debug,
 });
 
+// Headless too, so headless runs and tests lay text out as the window shows it.
+runtime.Ui.TextShaper = textShaper;
+runtime.Ui.DefaultFont = fonts;
+// Before the first scene, whose sounds may start as it loads; the window host would set it too late.
+if (!options.Headless) runtime.Audio.DeviceBackendFactory = () => RaylibAudioBackend.TryOpen(log);
 GameScenes.Register(runtime.Scenes);
 if (options.Command is { } command) runtime.RequestCommand(command);
 runtime.Scenes.LoadScene(0);
@@ -80,6 +99,8 @@ else
         });
         if (steps is not null)
         {
+            // A script drives the window's input alone, so a stray mouse cannot change its run.
+            runtime.Input.Source = new ScriptedInputSource();
             var runner = script = new ScriptRunner(runtime, steps, options.Script!, screenshot: window.RequestScreenshot);
             window.BeforeFrame = () =>
             {

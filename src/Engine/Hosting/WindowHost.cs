@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Jadeh.Engine.Audio;
+using Jadeh.Engine.Input;
 using Jadeh.Engine.Rendering;
 using Raylib_cs;
 
@@ -15,6 +17,7 @@ public sealed class WindowHost : IDisposable
     private readonly List<string> _screenshotRequests = new();
     private bool _open;
     private int _appliedFrameRate = int.MinValue;
+    private UiRenderer? _ui;
 
     /// <summary>Opens the window. Throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
     public WindowHost(Runtime runtime, WindowOptions? options = null)
@@ -42,6 +45,11 @@ public sealed class WindowHost : IDisposable
             Raylib.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) Raylib.ToggleFullscreen();
             runtime.Rendering.AttachGpu(new GpuRenderer(runtime.Log));
+            _ui = new UiRenderer(runtime.Log, runtime.Rendering.Sprites);
+            Input = new RaylibInputSource();
+            runtime.Input.Source = Input;
+            // Opened when something first plays; without a device the runtime stays silent.
+            runtime.Audio.DeviceBackendFactory ??= () => RaylibAudioBackend.TryOpen(runtime.Log);
         }
         catch
         {
@@ -55,6 +63,12 @@ public sealed class WindowHost : IDisposable
 
     public Runtime Runtime { get; }
     public WindowOptions Options { get; }
+
+    /// <summary>
+    /// The window's devices, installed as the runtime's input source. A script that drives the window puts a
+    /// scripted source in its place, or lays one over it through <see cref="RaylibInputSource.Override"/>.
+    /// </summary>
+    public RaylibInputSource Input { get; private set; } = null!;
 
     public int FramesRun { get; private set; }
     public double SecondsRun { get; private set; }
@@ -96,10 +110,13 @@ public sealed class WindowHost : IDisposable
             last = now;
             first = false;
             Runtime.Rendering.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Runtime.Ui.ScreenSize = new Vector2(Runtime.Rendering.ScreenWidth, Runtime.Rendering.ScreenHeight);
             if (BeforeFrame is { } hook && !hook()) break;
 
             Raylib.BeginDrawing();
             Runtime.Frame(delta);
+            // Over the finished 3D frame, post-processing included, and before any screenshot.
+            _ui?.Draw(Runtime.Ui, Runtime.Rendering.ScreenWidth, Runtime.Rendering.ScreenHeight);
             FramesRun++;
             SecondsRun = _clock.Elapsed.TotalSeconds;
             bool done = FramesRun >= (Options.MaxFrames ?? int.MaxValue) || SecondsRun >= (Options.MaxSeconds ?? double.PositiveInfinity);
@@ -164,6 +181,8 @@ public sealed class WindowHost : IDisposable
     {
         if (!_open) return;
         _open = false;
+        _ui?.Dispose();
+        _ui = null;
         Runtime.Rendering.DetachGpu();
         Raylib.CloseWindow();
     }

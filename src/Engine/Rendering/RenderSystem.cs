@@ -367,6 +367,17 @@ public sealed class RenderSystem : EngineSystem
 
     internal List<IconRequest> IconRequests => _iconRequests;
 
+    // ---------------------------------------------------------------- sprites
+
+    internal SpriteLibrary Sprites { get; } = new();
+
+    /// <summary>
+    /// A UI sprite from a PNG file (a relative path is from the game's folder), the same one for the same file.
+    /// The picture is read now and drawn once a window is there. A missing or unreadable file is logged,
+    /// naming it, and gives an empty sprite that draws nothing.
+    /// </summary>
+    public Sprite LoadSprite(string path) => Sprites.Load(path, Runtime?.Log);
+
     // ---------------------------------------------------------------- GPU
 
     internal void AttachGpu(GpuRenderer gpu)
