@@ -71,6 +71,7 @@ public static class CarModelBuilder
         var rim = CarBodyGeometry.Rim(spec.WheelRadius, spec.WheelWidth);
         for (int w = 0; w < 4; w++) WheelPart(scene, rims.Transform, CarParts.Rim(w), rim, materials.Rims, pivots[w]);
 
+        AddWear(scene, root.Transform, spec);
         AddSpoilers(scene, root.Transform, geometry, materials);
         AddExtras(scene, root.Transform, geometry, materials);
         AddTireSets(scene, root.Transform, spec, materials, pivots);
@@ -120,6 +121,24 @@ public static class CarModelBuilder
     }
 
     private static SceneObject HiddenGroup(Scene scene, Transform root, string name) => scene.CreateObject(name, root);
+
+    /// <summary>A few rust-brown scuffs on the flanks, just proud of the paint.</summary>
+    private static void AddWear(Scene scene, Transform root, CarModelSpec spec)
+    {
+        var mesh = new MeshBuilder();
+        float x = spec.Width * 0.5f + 0.004f;
+        float y = spec.GroundClearance + spec.BodyHeight * 0.45f;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            mesh.Add(Meshes.Box(0.008f, 0.16f, 0.42f), new Vector3(side * x, y, spec.FrontAxleZ - spec.WheelRadius * 1.6f), Quaternion.Euler(0f, 0f, 8f * side));
+            mesh.Add(Meshes.Box(0.008f, 0.1f, 0.3f), new Vector3(side * x, y - 0.12f, spec.RearAxleZ + spec.WheelRadius * 1.8f), Quaternion.Identity);
+        }
+        var rendering = scene.Runtime.Rendering;
+        bool made = rendering.HasMaterial("Car Wear");
+        var material = rendering.GetMaterial("Car Wear");
+        if (!made) material.Color = new Color(0.36f, 0.22f, 0.14f);
+        Part(scene, root, CarParts.Wear, mesh, material).CastShadows = false;
+    }
 
     private static void Hide(MeshRenderer r) => r.Object.SetActive(false);
 

@@ -18,6 +18,9 @@ public static class CarParts
     public const string TireSets = "TireSets";
     public const string Exhausts = "Exhausts";
 
+    /// <summary>Scuffs and rust on a base-level car; the level table hides it as the car is levelled up.</summary>
+    public const string Wear = "Wear";
+
     /// <summary>The standard tyre under each wheel pivot.</summary>
     public const string Tire = "Tire";
 

@@ -159,13 +159,13 @@ public class CarModelTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cars))]
-    public void A_car_draws_with_at_most_fourteen_renderers_and_reads_as_its_size(string car)
+    public void A_car_draws_with_at_most_fifteen_renderers_and_reads_as_its_size(string car)
     {
         var spec = CarCatalog.Find(car)!;
         var root = CarModelBuilder.Build(_host.Runtime, spec);
         var active = root.GetComponentsInChildren<MeshRenderer>();
-        // Body, windows, two lights, two bumpers, then a tyre and a rim on each wheel.
-        Assert.InRange(active.Count, 1, 14);
+        // Body, windows, two lights, two bumpers, the wear marks, then a tyre and a rim on each wheel.
+        Assert.InRange(active.Count, 1, 15);
         var body = root.FindChild("Body")!.GetComponent<MeshRenderer>()!.Mesh!;
         Assert.Equal(spec.Length, body.BoundsMax.Z - body.BoundsMin.Z, 2);
         // The mirrors stand out past the body's sides.
