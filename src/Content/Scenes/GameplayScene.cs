@@ -1,6 +1,9 @@
 using Jadeh.Content.Ui;
+using Jadeh.Content.World;
 using Jadeh.Engine;
+using Jadeh.Engine.Rendering;
 using Jadeh.Game.Core;
+using Jadeh.Vehicles;
 
 namespace Jadeh.Content.Scenes;
 
@@ -9,9 +12,24 @@ public static class GameplayScene
 {
     public static void Build(Scene scene)
     {
-        Backdrop.Build(scene, new Vector3(0f, 3f, -9f), new Vector3(12f, 0f, 0f));
+        var world = GameplayWorld.Build(scene);
+        var (start, heading) = world.StartPose(lane: 1, metresAhead: 20f);
+
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.Rotation = Quaternion.Euler(50f, -30f, 0f);
+        sun.AddComponent<DirectionalLight>();
+        var camera = scene.CreateObject("Main Camera");
+        camera.Transform.SetPositionAndRotation(start + heading * new Vector3(0f, 2.5f, -7f), heading);
+        camera.AddComponent<Camera>();
+        camera.AddComponent<VehicleCamera>();
+
+        scene.CreateObject("VehicleSceneManager").AddComponent<VehicleSceneManager>();
+        scene.CreateObject("CarSceneBinder").AddComponent<CarSceneBinder>();
         scene.CreateObject("ResetTimeScale").AddComponent<ResetTimeScale>();
-        scene.CreateObject("Car Spawn Point").AddComponent<CarSpawnPoint>();
+        var spawn = scene.CreateObject("Car Spawn Point");
+        // A little above the road, so the car settles onto its wheels.
+        spawn.Transform.SetPositionAndRotation(start + Vector3.Up * 0.3f, heading);
+        spawn.AddComponent<CarSpawnPoint>();
 
         var ui = new UiFactory(scene);
         var canvas = ui.Canvas("HUD Canvas").Object;

@@ -2,6 +2,7 @@ using Jadeh.Content.Scenes;
 using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
 using Jadeh.Game.Core;
+using Jadeh.Vehicles;
 
 namespace Jadeh.Content.Tests.Scenes;
 
@@ -39,9 +40,15 @@ public class SceneFlowTests : IDisposable
     public void The_garage_drives_off_through_the_loading_screen_or_directly_and_comes_back()
     {
         RunUntilScene(SceneNames.Lobby);
+        CarManager.Instance!.SetActiveCar(1);
         _host.Click("Drive Button");
         RunUntilScene(SceneNames.LoadingScene, 1f);
         RunUntilScene(SceneNames.Gameplay);
+        _host.RunUntil(() => CarManager.Instance.IsSceneReady, 120, "the car's hand-off");
+        var car = CarManager.Instance.GetActiveCar()!;
+        Assert.True(car.ActiveInHierarchy);
+        Assert.Same(car.GetComponent<VehicleController>(), _host.Runtime.Find.First<VehicleCamera>()!.target);
+        Assert.True(Vector3.Distance(car.Transform.Position, _host.Runtime.Find.First<CarSpawnPoint>()!.Transform.Position) < 1f);
 
         _host.Click("Pause Button");
         Assert.Equal(0f, _host.Runtime.Time.TimeScale);
