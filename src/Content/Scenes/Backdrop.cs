@@ -1,12 +1,14 @@
+using Jadeh.Content.Cars;
 using Jadeh.Engine;
+using Jadeh.Engine.Physics;
 using Jadeh.Engine.Rendering;
 
 namespace Jadeh.Content.Scenes;
 
-/// <summary>A camera, a soft-shadowed sun and a ground: the 3D behind a screen that is mostly interface.</summary>
+/// <summary>A camera, a soft-shadowed sun, a ground and a car on show: the 3D behind a screen that is mostly interface.</summary>
 internal static class Backdrop
 {
-    public static Camera Build(Scene scene, Vector3 cameraPosition, Vector3 cameraEuler)
+    public static Camera Build(Scene scene, Vector3 cameraPosition, Vector3 cameraEuler, CarModelSpec? showcase = null)
     {
         var camera = scene.CreateObject("Main Camera");
         camera.Transform.Position = cameraPosition;
@@ -22,6 +24,13 @@ internal static class Backdrop
         renderer.Mesh = Meshes.Plane(200f, 200f);
         renderer.Material = scene.Runtime.Rendering.GetMaterial("Ground");
         renderer.Material.Color = new Color(0.22f, 0.23f, 0.25f);
+
+        if (showcase is not null)
+        {
+            var car = CarModelBuilder.Build(scene, showcase, Vector3.Zero, Quaternion.Euler(0f, 215f, 0f));
+            // On show only: it stands still rather than being simulated.
+            if (car.GetComponent<RigidBody>() is { } body) body.IsKinematic = true;
+        }
         return cam;
     }
 }

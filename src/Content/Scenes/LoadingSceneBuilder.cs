@@ -1,6 +1,8 @@
+using Jadeh.Content.Cars;
 using Jadeh.Content.Data;
 using Jadeh.Content.Ui;
 using Jadeh.Engine;
+using Jadeh.Engine.Text;
 using Jadeh.Game.Core;
 
 namespace Jadeh.Content.Scenes;
@@ -10,16 +12,16 @@ public static class LoadingSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        Backdrop.Build(scene, new Vector3(0f, 2f, -8f), new Vector3(8f, 0f, 0f));
+        Backdrop.Build(scene, new Vector3(0f, 1.6f, -6.5f), new Vector3(6f, 0f, 0f), CarCatalog.Coupe);
         var ui = new UiFactory(scene);
         var canvas = ui.Canvas("Loading Canvas").Object;
         var screen = ui.Panel("Loading Panel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1920f, 1080f), UiStyle.Panel).Object;
-        ui.Text("Title", screen, new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(1200f, 120f), "در حال بارگذاری…", UiStyle.TitleSize);
-        var tip = ui.Text("Tip", screen, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(1500f, 140f), "", UiStyle.BodySize);
+        ui.Text("Title", screen, new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(1200f, 120f), "در حال بارگذاری…", UiStyle.TitleSize, alignment: TextAlignment.Center);
+        var tip = ui.Text("Tip", screen, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(1500f, 140f), "", UiStyle.BodySize, alignment: TextAlignment.Center);
         var slider = ui.Slider("Progress Bar", screen, new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(1200f, 30f));
         slider.Interactable = false;
         var percent = ui.Text("Percent", screen, new Vector2(0.5f, 0.5f), new Vector2(0f, 270f), new Vector2(300f, 70f), "0%", UiStyle.BodySize, rtl: false,
-            alignment: Jadeh.Engine.Text.TextAlignment.Center);
+            alignment: TextAlignment.Center);
 
         var controller = canvas.AddComponent<LoadingSceneController>();
         controller.progressBar = slider;

@@ -1,6 +1,8 @@
+using Jadeh.Content.Cars;
 using Jadeh.Content.Data;
 using Jadeh.Content.Ui;
 using Jadeh.Engine;
+using Jadeh.Engine.Text;
 using Jadeh.Game.Core;
 
 namespace Jadeh.Content.Scenes;
@@ -10,21 +12,21 @@ public static class SplashScene
 {
     public static void Build(Scene scene)
     {
-        Backdrop.Build(scene, new Vector3(0f, 2f, -8f), new Vector3(8f, 0f, 0f));
+        Backdrop.Build(scene, new Vector3(0f, 1.6f, -6.5f), new Vector3(6f, 0f, 0f), CarCatalog.SportsCar);
         var ui = new UiFactory(scene);
         var canvas = ui.Canvas("Splash Canvas").Object;
         ui.Fill("Root", canvas);
 
         var screen = ui.Panel("Loading Panel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1920f, 1080f), new Color(0f, 0f, 0f, 0.35f)).Object;
-        var tip = ui.Text("Tip", screen, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(1500f, 140f), "", UiStyle.BodySize);
+        var tip = ui.Text("Tip", screen, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(1500f, 140f), "", UiStyle.BodySize, alignment: TextAlignment.Center);
         var bar1 = ui.Bar("Progress Bar 1", screen, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(1200f, 26f), UiStyle.Accent);
         var bar2 = ui.Bar("Progress Bar 2", screen, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1920f, 10f), UiStyle.Positive);
-        ui.Text("Loading Caption", screen, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(600f, 50f), "در حال بارگذاری گاراژ…", UiStyle.SmallSize)
+        ui.Text("Loading Caption", screen, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(600f, 50f), "در حال بارگذاری گاراژ…", UiStyle.SmallSize, alignment: TextAlignment.Center)
             .Color = UiStyle.TextDim;
 
         var splash = ui.Panel("Splash Panel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1920f, 1080f), UiStyle.Panel).Object;
-        ui.Text("Title", splash, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(1200f, 220f), "جاده", 180f).Color = UiStyle.Accent;
-        ui.Text("Subtitle", splash, new Vector2(0.5f, 0.5f), new Vector2(0f, 110f), new Vector2(1400f, 90f), "ماشین بخرید، ارتقا دهید و در جاده برانید", UiStyle.BodySize);
+        ui.Text("Title", splash, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(1200f, 220f), "جاده", 180f, alignment: TextAlignment.Center).Color = UiStyle.Accent;
+        ui.Text("Subtitle", splash, new Vector2(0.5f, 0.5f), new Vector2(0f, 110f), new Vector2(1400f, 90f), "ماشین بخرید، ارتقا دهید و در جاده برانید", UiStyle.BodySize, alignment: TextAlignment.Center);
 
         var loader = canvas.AddComponent<Loading>();
         loader.splashPanel = splash;
