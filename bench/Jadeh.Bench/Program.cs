@@ -8,4 +8,11 @@ if (args.Length > 0 && args[0] == "roundtrip")
     return;
 }
 
+// "drive" runs the driving demo: a car round the circuit on keyboard input under the follow camera.
+if (args.Length > 0 && args[0] == "drive")
+{
+    Environment.ExitCode = DriveDemo.Run(args.Skip(1).ToArray());
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
