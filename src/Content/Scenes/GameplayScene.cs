@@ -4,6 +4,7 @@ using Jadeh.Engine;
 using Jadeh.Engine.Rendering;
 using Jadeh.Game.Core;
 using Jadeh.Vehicles;
+using Jadeh.Vehicles.Controls;
 
 namespace Jadeh.Content.Scenes;
 
@@ -33,6 +34,7 @@ public static class GameplayScene
 
         var ui = new UiFactory(scene);
         var canvas = ui.Canvas("HUD Canvas").Object;
+        DrivingControls.Build(canvas.Transform);
         var time = canvas.AddComponent<TimeController>();
         var toLobby = canvas.AddComponent<LoadingManager>();
         toLobby.targetSceneName = SceneNames.Lobby;
