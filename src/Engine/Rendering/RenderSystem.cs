@@ -347,13 +347,30 @@ public sealed class RenderSystem : EngineSystem
         var dir = viewDirection is { } d && d.IsFinite && d.SqrMagnitude > 1e-8f ? d.Normalized : new Vector3(0.55f, -0.35f, -0.75f).Normalized;
         Num.Matrix4x4.Invert(RenderMath.Trs(model.Transform), out var toModel);
         var parts = new List<IconPart>();
-        foreach (var r in model.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        foreach (var r in IconRenderers(model))
         {
-            if (r.Mesh is { } mesh) parts.Add(new IconPart(mesh, r.Material ?? DefaultMaterial, toModel * RenderMath.Trs(r.Transform)));
+            parts.Add(new IconPart(r.Mesh!, r.Material ?? DefaultMaterial, toModel * RenderMath.Trs(r.Transform)));
         }
         if (parts.Count == 0) Warn($"'{model.Name}' has no meshes to draw; its icon will be empty.");
         _iconRequests.Add(new IconRequest(sprite, parts, dir, background ?? Color.Clear));
         return sprite;
+    }
+
+    /// <summary>
+    /// The renderers an icon of the model shows. The model itself may be hidden (a catalogue car waiting
+    /// its turn), but its hidden parts stay out.
+    /// </summary>
+    internal static IEnumerable<MeshRenderer> IconRenderers(SceneObject model) =>
+        model.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+            .Where(r => r.Mesh is not null && r.Enabled && ShownWithin(r.Object, model));
+
+    private static bool ShownWithin(SceneObject part, SceneObject model)
+    {
+        for (var t = part.Transform; t is not null && t.Object != model; t = t.Parent)
+        {
+            if (!t.Object.ActiveSelf) return false;
+        }
+        return true;
     }
 
     /// <summary>Frees an icon's texture (or drops it if not drawn yet); its texture id goes back to 0.</summary>

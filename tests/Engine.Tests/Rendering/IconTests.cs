@@ -32,6 +32,22 @@ public class IconTests : IDisposable
     }
 
     [Fact]
+    public void An_icon_of_a_hidden_model_shows_its_shown_parts_only()
+    {
+        var car = Car();
+        var spoiler = _host.Runtime.CreateObject("Spoiler", car.Transform);
+        spoiler.AddComponent<MeshRenderer>().Mesh = Meshes.Box(1f, 0.1f, 0.3f);
+        spoiler.SetActive(false);
+        var mirror = _host.Runtime.CreateObject("Mirror", car.Transform);
+        var mirrorRenderer = mirror.AddComponent<MeshRenderer>();
+        mirrorRenderer.Mesh = Meshes.Cube(0.1f);
+        car.SetActive(false);
+        Assert.Equal(new[] { "Coupe", "Mirror" }, RenderSystem.IconRenderers(car).Select(r => r.Object.Name));
+        mirrorRenderer.Enabled = false;
+        Assert.Equal(new[] { "Coupe" }, RenderSystem.IconRenderers(car).Select(r => r.Object.Name));
+    }
+
+    [Fact]
     public void A_null_model_is_refused()
     {
         Assert.Throws<ArgumentNullException>(() => _host.Runtime.Rendering.RenderIcon(null!, 64));
