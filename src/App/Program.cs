@@ -76,11 +76,11 @@ runtime.Ui.DefaultFont = fonts;
 if (!options.Headless) runtime.Audio.DeviceBackendFactory = () => RaylibAudioBackend.TryOpen(log);
 GameScenes.Register(runtime.Scenes);
 if (options.Command is { } command) runtime.RequestCommand(command);
-runtime.Scenes.LoadScene(0);
 
 ScriptRunner? script = null;
 if (options.Headless)
 {
+    runtime.Scenes.LoadScene(0);
     if (steps is not null) script = new ScriptRunner(runtime, steps, options.Script!);
     new HeadlessRun(runtime, options.Frames, options.Seconds, script).Run();
 }
@@ -97,6 +97,8 @@ else
             MaxSeconds = options.Seconds,
             ScreenshotPath = options.Screenshot,
         });
+        // With the window open, so the first scene can already render its pictures.
+        runtime.Scenes.LoadScene(0);
         if (steps is not null)
         {
             // A script drives the window's input alone, so a stray mouse cannot change its run.

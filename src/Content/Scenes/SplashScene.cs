@@ -3,6 +3,7 @@ using Jadeh.Content.Data;
 using Jadeh.Content.Ui;
 using Jadeh.Engine;
 using Jadeh.Engine.Text;
+using Jadeh.Engine.Ui;
 using Jadeh.Game.Core;
 
 namespace Jadeh.Content.Scenes;
@@ -10,14 +11,29 @@ namespace Jadeh.Content.Scenes;
 /// <summary>The first scene: the title for a moment, then a tip and two bars while the garage loads.</summary>
 public static class SplashScene
 {
+    /// <summary>Pictures of a few of the game's own cars, rendered from their models.</summary>
+    private static List<Sprite> CarPictures(Scene scene)
+    {
+        var pictures = new List<Sprite>();
+        foreach (var spec in new[] { CarCatalog.SportsCar, CarCatalog.Suv, CarCatalog.Coupe, CarCatalog.Pickup })
+        {
+            var model = CarModelBuilder.Build(scene, spec, new Vector3(0f, -50f, 0f), Quaternion.Identity);
+            model.Name = $"{spec.Key} Picture";
+            model.SetActive(false);
+            pictures.Add(scene.Runtime.Rendering.RenderIcon(model, 512));
+        }
+        return pictures;
+    }
+
     public static void Build(Scene scene)
     {
-        Backdrop.Build(scene, new Vector3(0f, 1.6f, -6.5f), new Vector3(6f, 0f, 0f), CarCatalog.SportsCar);
+        Backdrop.Build(scene, new Vector3(0f, 1.6f, -6.5f), new Vector3(6f, 0f, 0f));
         var ui = new UiFactory(scene);
         var canvas = ui.Canvas("Splash Canvas").Object;
         ui.Fill("Root", canvas);
 
         var screen = ui.Panel("Loading Panel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1920f, 1080f), new Color(0f, 0f, 0f, 0.35f)).Object;
+        var picture = ui.Panel("Picture", screen, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(420f, 420f), Color.White);
         var tip = ui.Text("Tip", screen, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(1500f, 140f), "", UiStyle.BodySize, alignment: TextAlignment.Center);
         var bar1 = ui.Bar("Progress Bar 1", screen, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(1200f, 26f), UiStyle.Accent);
         var bar2 = ui.Bar("Progress Bar 2", screen, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1920f, 10f), UiStyle.Positive);
@@ -34,6 +50,8 @@ public static class SplashScene
         loader.progressBar2 = bar2;
 
         var content = canvas.AddComponent<RandomContentSetter>();
+        content.targetImage = picture;
+        content.imageList = CarPictures(scene);
         content.targetText = tip;
         content.textList = SplashTexts.Load(scene.Runtime.Log);
     }
