@@ -27,6 +27,15 @@ public sealed class UiEvent
         _persistent.Add(PersistentListener.Create(target, new TargetCall<TTarget>(call)));
     }
 
+    /// <summary>A scene-wired listener that passes a fixed argument, e.g. a shop button's car id.</summary>
+    public void AddPersistentListener<TTarget, TArgument>(TTarget target, Action<TTarget, TArgument> call, TArgument argument)
+        where TTarget : class
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        PersistentCall.CheckStateless(call, nameof(call));
+        _persistent.Add(PersistentListener.Create(target, new TargetArgumentCall<TTarget, TArgument>(call, argument)));
+    }
+
     public void AddListener(Action listener)
     {
         ArgumentNullException.ThrowIfNull(listener);

@@ -97,6 +97,22 @@ public class UiEventTests : IDisposable
     }
 
     [Fact]
+    public void A_wired_argument_is_passed_to_the_target_and_kept_by_clones()
+    {
+        var template = _ui.Rect("Car Row", 0, 0, 100, 20);
+        var button = template.AddComponent<Button>();
+        var counter = template.AddComponent<ClickCounter>();
+        button.onClick.AddPersistentListener(counter, static (c, id) => c.Clicks += id, 7);
+
+        var clone = _ui.Rt.Instantiate(template);
+        clone.GetComponent<Button>()!.onClick.Invoke(_ui.Rt.Log);
+        button.onClick.Invoke(_ui.Rt.Log);
+
+        Assert.Equal(7, clone.GetComponent<ClickCounter>()!.Clicks);
+        Assert.Equal(7, counter.Clicks);
+    }
+
+    [Fact]
     public void A_scene_wired_listener_that_captures_state_is_refused()
     {
         var (_, button, counter) = MakeTemplate();
