@@ -1,9 +1,7 @@
 using Jadeh.Content.Cars;
 using Jadeh.Content.Data;
-using Jadeh.Content.Ui;
 using Jadeh.Content.World;
 using Jadeh.Engine;
-using Jadeh.Engine.Rendering;
 using Jadeh.Game.Core;
 using Jadeh.Game.Garage;
 
@@ -15,9 +13,8 @@ public static class LobbyScene
     public static void Build(Scene scene)
     {
         var stage = GarageStage.Build(scene);
-        var camera = scene.CreateObject("Garage Camera");
-        camera.Transform.SetPositionAndRotation(stage.CameraPoint.Position, stage.CameraPoint.Rotation);
-        camera.AddComponent<Camera>();
+        var centre = new Vector3(stage.CarMount.Position.X, 0f, stage.CarMount.Position.Z);
+        var (rig, cameraAnimator) = GarageCamera.Build(scene, centre, stage.CameraPoint.Position - centre);
 
         scene.CreateObject("CarManager").AddComponent<CarManager>();
         scene.CreateObject("MoneyManager").AddComponent<MoneyManager>();
@@ -29,19 +26,7 @@ public static class LobbyScene
 
         var lobby = scene.CreateObject("LobbyManager").AddComponent<LobbyManager>();
         foreach (var definition in CarTable.Load(scene.Runtime.Log)) lobby.shopCars.Add(CatalogueEntry(scene, definition, spawn.Transform));
-
-        var ui = new UiFactory(scene);
-        var canvas = ui.Canvas("Lobby Canvas").Object;
-        ui.Text("Title", canvas, new Vector2(1f, 0f), new Vector2(-60f, 40f), new Vector2(700f, 100f), "گاراژ", UiStyle.TitleSize);
-
-        var toRoad = canvas.AddComponent<LoadingManager>();
-        toRoad.targetSceneName = SceneNames.Gameplay;
-        var direct = canvas.AddComponent<SceneLoader>();
-
-        ui.Button("Drive Button", canvas, new Vector2(0f, 1f), new Vector2(60f, -60f), new Vector2(420f, 120f), "رانندگی", UiStyle.Positive)
-            .onClick.AddPersistentListener(toRoad, static m => m.LoadAssignedScene());
-        ui.Button("Drive Now Button", canvas, new Vector2(0f, 1f), new Vector2(520f, -60f), new Vector2(420f, 120f), "رانندگی فوری")
-            .onClick.AddPersistentListener(direct, static s => s.LoadGameplayScene());
+        GarageScreen.Build(scene, lobby, rig, cameraAnimator);
     }
 
     /// <summary>
@@ -53,7 +38,16 @@ public static class LobbyScene
         var car = DrivableCar.Build(scene, definition.Model, definition.Tuning, mount.Position, mount.Rotation);
         car.Name = $"{definition.Model.Key} {definition.Id}";
         car.SetActive(false);
-        var entry = new ShopEntry { id = definition.Id, displayObject = car, levels = new List<LevelData>() };
+        var entry = new ShopEntry
+        {
+            id = definition.Id,
+            carDisplayName = definition.Name,
+            price = definition.Price,
+            displayObject = car,
+            carIcon = scene.Runtime.Rendering.RenderIcon(car, 128),
+            maxSlots = definition.MaxSlots,
+            levels = new List<LevelData>(),
+        };
         foreach (var level in definition.Levels)
         {
             var hidden = new List<SceneObject?>();
@@ -63,7 +57,13 @@ public static class LobbyScene
                 if (found is null) scene.Runtime.Log.Warning($"[Data] cars.json: car {definition.Id} has no part '{part}' to hide; skipped.");
                 else hidden.Add(found);
             }
-            entry.levels.Add(new LevelData { objectsToDisable = hidden });
+            entry.levels.Add(new LevelData
+            {
+                levelName = level.Name,
+                cardsRequired = level.CardsRequired,
+                objectsToDisable = hidden,
+                extraChipSlots = level.ExtraChipSlots,
+            });
         }
         return entry;
     }

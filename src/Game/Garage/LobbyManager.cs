@@ -470,7 +470,7 @@ public sealed class LobbyManager : Component
     }
 
     /// <summary>Groups of three digits split by full stops: 1234567 gives 1.234.567.</summary>
-    private static string FormatNumber(int number) =>
+    internal static string FormatNumber(int number) =>
         number.ToString("N0", CultureInfo.InvariantCulture).Replace(',', '.');
 
     private ShopEntry? FindEntry(int id) => shopCars.Find(e => e is not null && e.id == id);

@@ -1,0 +1,56 @@
+using Jadeh.Engine;
+using Jadeh.Engine.Animation;
+using Jadeh.Engine.Rendering;
+using Jadeh.Game.Garage;
+
+namespace Jadeh.Content.Scenes;
+
+/// <summary>
+/// The garage camera: a rig at the turntable's centre that the player turns by dragging, and under it the
+/// camera, whose animator moves it between the garage's views on the "select", "view", "Shop" and "Race" switches.
+/// </summary>
+internal static class GarageCamera
+{
+    public static (SceneObject Rig, Animator Animator) Build(Scene scene, Vector3 centre, Vector3 cameraOffset)
+    {
+        var rig = scene.CreateObject("Camera Rig");
+        rig.Transform.Position = centre;
+        rig.AddComponent<HorizontalOnlyCameraRotation>();
+        rig.AddComponent<SmoothTransformReset>();
+
+        var camera = scene.CreateObject("Garage Camera", rig.Transform);
+        camera.AddComponent<Camera>();
+        var animator = camera.AddComponent<Animator>();
+        animator.Controller = Views(cameraOffset);
+        return (rig, animator);
+    }
+
+    private static AnimatorController Views(Vector3 idle)
+    {
+        var controller = new AnimatorController("Garage Camera");
+        foreach (string p in new[] { "select", "view", "Shop", "Race" }) controller.AddBool(p);
+        var layer = controller.AddLayer("Base Layer");
+        var look = new Vector3(0f, 0.7f, 0f);
+        var idleState = layer.AddState("Idle", Pose("Idle", idle, look));
+        // Shop: the car shifts left of the list; view: low and close; select: a little closer; race: the front.
+        var shop = layer.AddState("Shop", Pose("Shop", idle * 0.8f + new Vector3(-1.2f, 0f, 0f), look + new Vector3(1.3f, 0f, 0f)));
+        var view = layer.AddState("View", Pose("View", new Vector3(2.4f, 0.55f, 3.0f), new Vector3(0f, 0.45f, 0f)));
+        var select = layer.AddState("Select", Pose("Select", idle * 0.88f, look));
+        var race = layer.AddState("Race", Pose("Race", new Vector3(0f, 1.1f, 7.2f), new Vector3(0f, 0.6f, 0f)));
+        layer.DefaultState = idleState;
+
+        // The stronger view wins: race over shop over view over select.
+        layer.AddAnyStateTransition(race).When("Race", true);
+        layer.AddAnyStateTransition(shop).When("Race", false).When("Shop", true);
+        layer.AddAnyStateTransition(view).When("Race", false).When("Shop", false).When("view", true);
+        layer.AddAnyStateTransition(select).When("Race", false).When("Shop", false).When("view", false).When("select", true);
+        layer.AddAnyStateTransition(idleState).When("Race", false).When("Shop", false).When("view", false).When("select", false);
+        return controller;
+    }
+
+    private static AnimationClip Pose(string name, Vector3 position, Vector3 lookAt)
+    {
+        var euler = Quaternion.LookRotation(lookAt - position).EulerAngles;
+        return new AnimationClip(name).SetPosition("", (0f, position)).SetRotation("", (0f, euler));
+    }
+}

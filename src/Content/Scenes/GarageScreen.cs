@@ -1,0 +1,155 @@
+using Jadeh.Content.Ui;
+using Jadeh.Engine;
+using Jadeh.Engine.Animation;
+using Jadeh.Engine.Rendering;
+using Jadeh.Engine.Text;
+using Jadeh.Engine.Ui;
+using Jadeh.Game.Core;
+using Jadeh.Game.Garage;
+
+namespace Jadeh.Content.Scenes;
+
+/// <summary>
+/// The garage's interface and camera: the shop list, the selected car's name, price, status and buttons,
+/// the coin balance, the stats panel, the level display, the view buttons and the ways to the road.
+/// </summary>
+internal static class GarageScreen
+{
+    private static readonly Vector2 TopLeft = new(0f, 0f);
+    private static readonly Vector2 TopRight = new(1f, 0f);
+    private static readonly Vector2 Bottom = new(0.5f, 1f);
+    private static readonly Vector2 BottomLeft = new(0f, 1f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 0f);
+
+    public static void Build(Scene scene, LobbyManager lobby, SceneObject cameraRig, Animator cameraAnimator)
+    {
+        var ui = new UiFactory(scene);
+        var canvas = ui.Canvas("Garage Canvas").Object;
+        ui.Text("Title", canvas, TopRight, new Vector2(-60f, 30f), new Vector2(500f, 100f), "گاراژ", UiStyle.TitleSize);
+
+        var coins = ui.Panel("Coin Panel", canvas, TopLeft, new Vector2(40f, 30f), new Vector2(460f, 100f), UiStyle.Panel).Object;
+        ui.Text("Coin Caption", coins, Right, new Vector2(-24f, 0f), new Vector2(140f, 80f), "سکه", UiStyle.BodySize).Color = UiStyle.Accent;
+        lobby.moneyText = ui.Text("Coins", coins, Left, new Vector2(24f, 0f), new Vector2(280f, 80f), "", UiStyle.BodySize, rtl: false);
+
+        BuildShopList(ui, canvas, lobby);
+        BuildSelection(ui, canvas, lobby);
+        BuildStats(ui, scene, canvas, lobby);
+        BuildViewButtons(ui, scene, canvas, cameraRig, cameraAnimator);
+        BuildDriveButtons(ui, canvas);
+
+        var placeholder = ui.Panel("Empty Car Placeholder", canvas, Centre, new Vector2(0f, -40f), new Vector2(760f, 200f), UiStyle.Panel).Object;
+        ui.Text("Empty Car Text", placeholder, Centre, Vector2.Zero, new Vector2(720f, 160f), "هنوز ماشینی نخریده‌اید؛ از فروشگاه یکی بخرید.",
+            UiStyle.BodySize, alignment: TextAlignment.Center);
+        placeholder.SetActive(false);
+        lobby.emptyCarPlaceholder = placeholder;
+
+        if (scene.Runtime.IsDebug) BuildDebugButtons(ui, canvas, lobby);
+    }
+
+    private static void BuildShopList(UiFactory ui, SceneObject canvas, LobbyManager lobby)
+    {
+        var panel = ui.Panel("Shop Panel", canvas, Right, new Vector2(-40f, -40f), new Vector2(560f, 760f), UiStyle.Panel).Object;
+        ui.Text("Shop Title", panel, TopRight, new Vector2(-24f, 12f), new Vector2(500f, 70f), "فروشگاه", UiStyle.BodySize).Color = UiStyle.Accent;
+        float y = 90f;
+        foreach (var entry in lobby.shopCars)
+        {
+            var row = ui.Button($"Car Button {entry.id}", panel, TopRight, new Vector2(-16f, y), new Vector2(528f, 104f), "", UiStyle.PanelLight).Object;
+            row.FindChild("Label")!.SetActive(false);
+            row.GetComponent<Button>()!.onClick.AddPersistentListener(lobby, static (l, id) => l.SelectCar(id), entry.id);
+            var icon = ui.Panel("Icon", row, Right, new Vector2(-8f, 0f), new Vector2(96f, 96f), Color.White);
+            icon.RaycastTarget = false;
+            icon.Sprite = entry.carIcon;
+            var name = ui.Text("Name", row, TopRight, new Vector2(-116f, 8f), new Vector2(400f, 50f), entry.carDisplayName ?? "", UiStyle.SmallSize);
+            name.RaycastTarget = false;
+            var price = ui.Text("Price", row, TopRight, new Vector2(-116f, 54f), new Vector2(400f, 44f), $"{LobbyManager.FormatNumber(entry.price)} سکه",
+                UiStyle.SmallSize);
+            price.Color = UiStyle.Accent;
+            y += 112f;
+        }
+    }
+
+    private static void BuildSelection(UiFactory ui, SceneObject canvas, LobbyManager lobby)
+    {
+        var panel = ui.Panel("Selection Panel", canvas, Bottom, new Vector2(0f, -170f), new Vector2(820f, 230f), UiStyle.Panel).Object;
+        lobby.carNameText = ui.Text("Car Name", panel, TopRight, new Vector2(-30f, 14f), new Vector2(480f, 70f), "", UiStyle.BodySize);
+        lobby.priceText = ui.Text("Car Price", panel, TopLeft, new Vector2(30f, 14f), new Vector2(260f, 70f), "", UiStyle.BodySize, rtl: false);
+        lobby.priceText.Color = UiStyle.Accent;
+        lobby.statusText = ui.Text("Status", panel, Centre, new Vector2(0f, 0f), new Vector2(760f, 60f), "", UiStyle.SmallSize, alignment: TextAlignment.Center);
+        lobby.statusText.Color = UiStyle.TextDim;
+
+        lobby.buyButton = ui.Button("Buy Button", panel, Bottom, new Vector2(0f, -14f), new Vector2(300f, 80f), "خرید", UiStyle.Positive);
+        lobby.confirmButton = ui.Button("Confirm Button", panel, Bottom, new Vector2(0f, -14f), new Vector2(300f, 80f), "انتخاب", UiStyle.Accent);
+        lobby.backButton = ui.Button("Back Button", panel, Bottom, new Vector2(0f, -14f), new Vector2(300f, 80f), "بازگشت");
+
+        var browser = panel.AddComponent<CatalogueBrowser>();
+        browser.lobbyManager = lobby;
+        ui.Button("Next Car Button", panel, Left, new Vector2(-110f, 0f), new Vector2(90f, 160f), "›")
+            .onClick.AddPersistentListener(browser, static b => b.Next());
+        ui.Button("Previous Car Button", panel, Right, new Vector2(110f, 0f), new Vector2(90f, 160f), "‹")
+            .onClick.AddPersistentListener(browser, static b => b.Previous());
+    }
+
+    private static void BuildStats(UiFactory ui, Scene scene, SceneObject canvas, LobbyManager lobby)
+    {
+        var panel = ui.Panel("Stats Panel", canvas, Left, new Vector2(40f, -60f), new Vector2(460f, 520f), UiStyle.Panel).Object;
+        ui.Text("Stats Title", panel, TopRight, new Vector2(-24f, 12f), new Vector2(400f, 60f), "مشخصات", UiStyle.BodySize).Color = UiStyle.Accent;
+        var stats = panel.AddComponent<CarStatsDisplay>();
+        Label Row(string name, string caption, float y)
+        {
+            ui.Text($"{name} Caption", panel, TopRight, new Vector2(-24f, y), new Vector2(220f, 54f), caption, UiStyle.SmallSize);
+            return ui.Text($"{name} Value", panel, TopLeft, new Vector2(24f, y), new Vector2(180f, 54f), "", UiStyle.SmallSize, rtl: false);
+        }
+        stats.maxSpeedText = Row("Speed", "سرعت", 80f);
+        stats.maxTorqueText = Row("Torque", "گشتاور", 140f);
+        stats.maxSteerText = Row("Steer", "فرمان", 200f);
+        stats.maxBrakeText = Row("Brake", "ترمز", 260f);
+        lobby.carStatsDisplay = stats;
+
+        var levels = scene.CreateObject("CarLevelManager").AddComponent<CarLevelManager>();
+        levels.lobbyManager = lobby;
+        levels.levelNameText = ui.Text("Level Name", panel, TopRight, new Vector2(-24f, 340f), new Vector2(410f, 54f), "", UiStyle.SmallSize);
+        levels.levelNameText.Color = UiStyle.Accent;
+        levels.cardsText = ui.Text("Cards", panel, TopLeft, new Vector2(24f, 340f), new Vector2(200f, 54f), "", UiStyle.SmallSize, rtl: false);
+        levels.progressImage = ui.Bar("Card Progress", panel, TopRight, new Vector2(-24f, 410f), new Vector2(410f, 22f), UiStyle.Positive);
+        lobby.carLevelManager = levels;
+    }
+
+    private static void BuildViewButtons(UiFactory ui, Scene scene, SceneObject canvas, SceneObject cameraRig, Animator animator)
+    {
+        var switches = scene.CreateObject("Camera Switches").AddComponent<CameraAnimatorController>();
+        switches.animator = animator;
+        var shopPanel = canvas.FindChild("Shop Panel")!;
+        var shop = ui.Button("Shop Button", canvas, Top, new Vector2(230f, 30f), new Vector2(200f, 80f), "فروشگاه", UiStyle.PanelLight, UiStyle.SmallSize);
+        shop.onClick.AddPersistentListener(switches, static s => s.ShopToggle());
+        shop.onClick.AddPersistentListener(shopPanel, static p => p.SetActive(!p.ActiveSelf));
+        ui.Button("View Button", canvas, Top, new Vector2(0f, 30f), new Vector2(200f, 80f), "نمای نزدیک", UiStyle.PanelLight, UiStyle.SmallSize)
+            .onClick.AddPersistentListener(switches, static s => s.viewToggle());
+        var reset = cameraRig.GetComponent<SmoothTransformReset>()!;
+        ui.Button("Reset View Button", canvas, Top, new Vector2(-230f, 30f), new Vector2(200f, 80f), "نمای اول", UiStyle.PanelLight, UiStyle.SmallSize)
+            .onClick.AddPersistentListener(reset, static r => r.ResetTransform());
+    }
+
+    private static void BuildDriveButtons(UiFactory ui, SceneObject canvas)
+    {
+        var toRoad = canvas.AddComponent<LoadingManager>();
+        toRoad.targetSceneName = SceneNames.Gameplay;
+        var direct = canvas.AddComponent<SceneLoader>();
+        ui.Button("Drive Button", canvas, BottomLeft, new Vector2(40f, -40f), new Vector2(340f, 110f), "رانندگی", UiStyle.Positive)
+            .onClick.AddPersistentListener(toRoad, static m => m.LoadAssignedScene());
+        ui.Button("Drive Now Button", canvas, BottomLeft, new Vector2(40f, -170f), new Vector2(340f, 80f), "رانندگی فوری", UiStyle.ButtonFace, UiStyle.SmallSize)
+            .onClick.AddPersistentListener(direct, static s => s.LoadGameplayScene());
+    }
+
+    private static void BuildDebugButtons(UiFactory ui, SceneObject canvas, LobbyManager lobby)
+    {
+        lobby.debugAddCardButton = ui.Button("Debug Add Card Button", canvas, TopLeft, new Vector2(40f, 150f), new Vector2(300f, 60f), "کارت +1 (دیباگ)",
+            UiStyle.Negative, UiStyle.SmallSize);
+        lobby.debugAddChipButton = ui.Button("Debug Add Chip Button", canvas, TopLeft, new Vector2(40f, 220f), new Vector2(300f, 60f), "چیپ تصادفی (دیباگ)",
+            UiStyle.Negative, UiStyle.SmallSize);
+        lobby.debugReapplyLevelButton = ui.Button("Debug Reapply Level Button", canvas, TopLeft, new Vector2(40f, 290f), new Vector2(300f, 60f),
+            "اعمال دوباره سطح (دیباگ)", UiStyle.Negative, UiStyle.SmallSize);
+    }
+}
