@@ -2,6 +2,7 @@ using Jadeh.Content.Cars;
 using Jadeh.Content.Data;
 using Jadeh.Content.World;
 using Jadeh.Engine;
+using Jadeh.Engine.Rendering;
 using Jadeh.Game.Core;
 using Jadeh.Game.Garage;
 
@@ -15,6 +16,12 @@ public static class LobbyScene
         var stage = GarageStage.Build(scene);
         var centre = new Vector3(stage.CarMount.Position.X, 0f, stage.CarMount.Position.Z);
         var (rig, cameraAnimator) = GarageCamera.Build(scene, centre, stage.CameraPoint.Position - centre);
+        // The room mirrored in the paint: captured once, as the stage does not change while the garage is open.
+        var probe = scene.CreateObject("Garage Reflection Probe");
+        probe.Transform.Position = centre + new Vector3(0f, 1.2f, 0f);
+        var reflection = probe.AddComponent<ReflectionProbe>();
+        reflection.Size = new Vector3(24f, 8f, 24f);
+        reflection.Mode = ReflectionProbeMode.Baked;
 
         scene.CreateObject("CarManager").AddComponent<CarManager>();
         scene.CreateObject("MoneyManager").AddComponent<MoneyManager>();
