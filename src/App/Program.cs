@@ -111,6 +111,7 @@ else
             };
         }
         window.Run();
+        log.Info(FormattableString.Invariant($"Drew {window.FramesRun} frames in {window.SecondsRun:F1} s ({window.AverageFrameRate:F1} frames a second)."));
     }
     catch (WindowUnavailableException ex)
     {
