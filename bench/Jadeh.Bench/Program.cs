@@ -8,6 +8,13 @@ if (args.Length > 0 && args[0] == "roundtrip")
     return;
 }
 
+// "fps" opens a window and measures the renderer's frame rate per quality level.
+if (args.Length > 0 && args[0] == "fps")
+{
+    Environment.ExitCode = RenderFrameRate.Run(args.Skip(1).ToArray());
+    return;
+}
+
 // "drive" runs the driving demo: a car round the circuit on keyboard input under the follow camera.
 if (args.Length > 0 && args[0] == "drive")
 {

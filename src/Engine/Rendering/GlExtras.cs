@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Jadeh.Engine.Rendering;
 
 /// <summary>
-/// The few OpenGL calls rlgl does not wrap for cube maps, taken from the function pointers raylib's own GL
+/// The few OpenGL calls rlgl does not wrap (cube map mipmaps, depth comparison samplers), taken from the function pointers raylib's own GL
 /// loader filled in, so they reach the same context. Each is a no-op when the pointer is missing.
 /// </summary>
 internal sealed class GlExtras
@@ -12,19 +12,38 @@ internal sealed class GlExtras
     public const uint TextureCubeMap = 0x8513;
     private const uint TextureCubeMapSeamless = 0x884F;
 
+    private const uint Texture2D = 0x0DE1;
+    private const uint TextureMinFilter = 0x2801;
+    private const uint TextureMagFilter = 0x2800;
+    private const int Linear = 0x2601;
+    private const uint TextureCompareMode = 0x884C;
+    private const uint TextureCompareFunc = 0x884D;
+    private const int CompareRefToTexture = 0x884E;
+    private const int LessOrEqual = 0x0203;
+
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void GlEnumCall(uint value);
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void GlBindCall(uint target, uint texture);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void GlParameterCall(uint target, uint name, int value);
+
     private readonly GlEnumCall? _generateMipmap;
     private readonly GlEnumCall? _enable;
+    private readonly GlBindCall? _bindTexture;
+    private readonly GlParameterCall? _texParameter;
 
     public GlExtras(ILog log)
     {
         try
         {
             var lib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
-            _generateMipmap = Load(lib, "glad_glGenerateMipmap");
-            _enable = Load(lib, "glad_glEnable");
+            _generateMipmap = Load<GlEnumCall>(lib, "glad_glGenerateMipmap");
+            _enable = Load<GlEnumCall>(lib, "glad_glEnable");
+            _bindTexture = Load<GlBindCall>(lib, "glad_glBindTexture");
+            _texParameter = Load<GlParameterCall>(lib, "glad_glTexParameteri");
         }
         catch (Exception ex) when (ex is DllNotFoundException or BadImageFormatException)
         {
@@ -36,13 +55,31 @@ internal sealed class GlExtras
 
     public bool CanMipmap => _generateMipmap is not null;
 
+    /// <summary>Whether depth textures can be made comparison samplers (hardware percentage-closer filtering).</summary>
+    public bool CanCompareDepth => _bindTexture is not null && _texParameter is not null;
+
+    /// <summary>
+    /// Makes a depth texture answer lookups with a filtered depth comparison: one bilinear tap then weighs
+    /// four texels' verdicts, which the shadow filter would otherwise read one by one.
+    /// </summary>
+    public void MakeComparisonSampler(uint depthTexture)
+    {
+        if (!CanCompareDepth) return;
+        _bindTexture!(Texture2D, depthTexture);
+        _texParameter!(Texture2D, TextureMinFilter, Linear);
+        _texParameter(Texture2D, TextureMagFilter, Linear);
+        _texParameter(Texture2D, TextureCompareMode, CompareRefToTexture);
+        _texParameter(Texture2D, TextureCompareFunc, LessOrEqual);
+        _bindTexture(Texture2D, 0);
+    }
+
     /// <summary>Rebuilds the mip levels of the cube map bound to the active unit.</summary>
     public void GenerateCubemapMipmaps() => _generateMipmap?.Invoke(TextureCubeMap);
 
-    private static GlEnumCall? Load(IntPtr lib, string name)
+    private static T? Load<T>(IntPtr lib, string name) where T : Delegate
     {
         if (!NativeLibrary.TryGetExport(lib, name, out var slot)) return null;
         var fn = Marshal.ReadIntPtr(slot);
-        return fn == IntPtr.Zero ? null : Marshal.GetDelegateForFunctionPointer<GlEnumCall>(fn);
+        return fn == IntPtr.Zero ? null : Marshal.GetDelegateForFunctionPointer<T>(fn);
     }
 }

@@ -5,14 +5,10 @@ using Num = System.Numerics;
 namespace Jadeh.Engine.Rendering;
 
 /// <summary>
-/// Draws a runtime's scene with the window's OpenGL context: shadow pass from the main light, sky, then
-/// every mesh renderer with the lit shader. Made by the window host; all GPU work of the engine is here.
-/// </summary>
-/// <summary>
 /// Draws a runtime's scene with the window's OpenGL context: icons asked for, shadow pass from the main
-/// light, the reflection probe faces due this frame, sky, every mesh renderer with the lit shader (into an
-/// offscreen target when post-processing or supersampling), the post passes, then debug lines. Made by the
-/// window host; all GPU work of the engine is here.
+/// light, the reflection probe faces due this frame, the mesh renderers the camera sees with the lit shader
+/// (nearest first, into an offscreen target when post-processing or supersampling), the sky behind them,
+/// the post passes, then debug lines. Made by the window host; all GPU work of the engine is here.
 /// </summary>
 internal sealed class GpuRenderer : IDisposable
 {
@@ -36,6 +32,8 @@ internal sealed class GpuRenderer : IDisposable
     private readonly HashSet<ReflectionProbe> _failedProbes = new(ReferenceEqualityComparer.Instance);
     private readonly List<ReflectionProbe> _dropProbes = new();
     private readonly Dictionary<Sprite, RenderTexture2D> _icons = new(ReferenceEqualityComparer.Instance);
+    private readonly List<DrawItem> _visible = new();
+    private readonly List<MeshRenderer> _casters = new();
     private ShadowMap? _shadowMap;
     private int _failedShadowResolution;
     private int _frame;
@@ -43,13 +41,15 @@ internal sealed class GpuRenderer : IDisposable
     public GpuRenderer(ILog log)
     {
         _log = log;
-        _lit = new ShaderProgram("lit", ShaderSources.LitVertex, ShaderSources.LitFragment);
+        _gl = new GlExtras(log);
+        if (!_gl.CanCompareDepth) log.Write(LogLevel.Warning, nameof(RenderSystem), "No depth comparison samplers; soft shadows take sixteen taps a pixel.");
+        string litFragment = ShaderSources.LitFragment.Replace(ShaderSources.HardwarePcfMarker, _gl.CanCompareDepth ? "1" : "0", StringComparison.Ordinal);
+        _lit = new ShaderProgram("lit", ShaderSources.LitVertex, litFragment);
         _depth = new ShaderProgram("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _sky = new ShaderProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         _probe = new ShaderProgram("reflection probe", ShaderSources.LitVertex, ShaderSources.ProbeFragment);
         _emptyVao = Rlgl.LoadVertexArray();
         _post = new PostProcessor(log, _emptyVao);
-        _gl = new GlExtras(log);
         // Each sampler keeps its own unit, so a 2D and a cube sampler never share one.
         _lit.Use();
         _lit.Set("uShadowMap", ShaderSources.ShadowTextureUnit);
@@ -106,13 +106,6 @@ internal sealed class GpuRenderer : IDisposable
         var clear = camera.ClearMode == CameraClearMode.SolidColor ? camera.BackgroundColor : camera.HorizonColor;
         Rlgl.ClearColor(ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), 255);
         Rlgl.ClearScreenBuffers();
-        if (camera.ClearMode == CameraClearMode.Sky)
-        {
-            var t = camera.Transform;
-            float tanY = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f);
-            DrawSky(camera, t.Forward, t.Right * (tanY * camera.Aspect), t.Up * tanY);
-            draws++;
-        }
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -134,35 +127,45 @@ internal sealed class GpuRenderer : IDisposable
             Rlgl.EnableTexture(_shadowMap.DepthTexture);
         }
 
-        var cameraPos = camera.Transform.Position;
-        float far = camera.EffectiveFarClip;
+        float tanHalfY = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f);
+        RenderQueue.CollectVisible(system.Renderers, system.DefaultMaterial, new Frustum(viewProjection), camera.Transform.Position,
+            viewHeight / (2f * tanHalfY), _visible);
         ProbeCubemap? boundProbe = null;
-        bool probeSet = false;
-        foreach (var r in system.Renderers)
+        bool probeSet = false, skyDrawn = false;
+        Material? lastMaterial = null;
+        foreach (var item in _visible)
         {
-            if (r.Mesh is not { } mesh) continue;
-            var t = r.Transform;
-            var model = RenderMath.Trs(t);
-            if (!InReach(mesh, model, cameraPos, far)) continue;
-            var gpu = GetGpuMesh(mesh);
+            // The sky goes behind the opaque things, only where they left the far plane, and before
+            // anything blended over it.
+            if (item.Blended && !skyDrawn)
+            {
+                draws += DrawSkyBehind(camera);
+                skyDrawn = true;
+                _lit.Use();
+            }
+            var gpu = GetGpuMesh(item.Renderer.Mesh!);
             if (gpu is null) continue;
-            var m = r.Material ?? system.DefaultMaterial;
+            var m = item.Material;
+            var pose = item.Pose;
             // Only glossy surfaces read a probe: a cube lookup per pixel is dear on a software renderer,
             // and on rough ones the sky gradient looks the same.
-            var probe = m.Smoothness > ProbeSmoothness || m.Metallic > 0.5f ? ProbeMapFor(system, t.Position, out float probeIntensity) : NoProbe(out probeIntensity);
+            var probe = m.Smoothness > ProbeSmoothness || m.Metallic > 0.5f ? ProbeMapFor(system, item.Renderer.Transform.Position, out float probeIntensity) : NoProbe(out probeIntensity);
             if (!probeSet || !ReferenceEquals(probe, boundProbe))
             {
                 BindProbe(probe, probeIntensity);
                 boundProbe = probe;
                 probeSet = true;
             }
-            _lit.Set("uMvp", viewProjection * model);
-            _lit.Set("uModel", model);
-            _lit.Set("uNormalMatrix", RenderMath.NormalMatrix(model));
-            SetMaterial(_lit, m);
+            _lit.Set("uMvp", viewProjection * pose.Model);
+            _lit.Set("uModel", pose.Model);
+            _lit.Set("uNormalMatrix", pose.NormalMatrix);
+            // Neighbours in the order often share a material (a car's tyres); its values hold within a frame.
+            if (!ReferenceEquals(m, lastMaterial)) SetMaterial(_lit, m);
+            lastMaterial = m;
             gpu.Draw();
             draws++;
         }
+        if (!skyDrawn) draws += DrawSkyBehind(camera);
 
         Rlgl.DisableVertexArray();
         if (boundProbe is not null)
@@ -198,35 +201,52 @@ internal sealed class GpuRenderer : IDisposable
 
     // ---------------------------------------------------------------- shared shader state
 
+    /// <summary>
+    /// Light and sky uniforms. Colours go over linear (the shaders light in linear space); the sky's display
+    /// colours go too, for the reflected sky gradient that is mixed the way the sky itself is drawn.
+    /// </summary>
     private static void SetLighting(ShaderProgram shader, RenderSystem system, Camera? camera, Vector3? direction, DirectionalLight? light)
     {
         var lightColor = Num.Vector3.Zero;
         if (light is not null)
         {
-            var c = light.Color;
-            lightColor = new Num.Vector3(Linear(c.R), Linear(c.G), Linear(c.B)) * light.Intensity;
+            lightColor = LinearRgb(light.Color) * light.Intensity;
         }
         else if (direction is not null)
         {
             lightColor = new Num.Vector3(1.3f);
         }
-        shader.Set("uLightDir", ToNum(direction ?? new Vector3(0f, -1f, 0f)));
+        var towards = direction is { } d && d.SqrMagnitude > 1e-12f ? d.Normalized : new Vector3(0f, -1f, 0f);
+        var sky = camera?.SkyColor ?? DefaultSky.Sky;
+        var horizon = camera?.HorizonColor ?? DefaultSky.Horizon;
+        var ground = camera?.GroundColor ?? DefaultSky.Ground;
+        shader.Set("uLightDir", ToNum(towards));
         shader.Set("uLightColor", lightColor);
-        shader.Set("uSkyColor", Rgb(camera?.SkyColor ?? DefaultSky.Sky));
-        shader.Set("uHorizonColor", Rgb(camera?.HorizonColor ?? DefaultSky.Horizon));
-        shader.Set("uGroundColor", Rgb(camera?.GroundColor ?? DefaultSky.Ground));
+        shader.Set("uSkyColor", Rgb(sky));
+        shader.Set("uHorizonColor", Rgb(horizon));
+        shader.Set("uGroundColor", Rgb(ground));
+        shader.Set("uSkyLinear", LinearRgb(sky));
+        shader.Set("uHorizonLinear", LinearRgb(horizon));
+        shader.Set("uGroundLinear", LinearRgb(ground));
+        shader.Set("uAmbientTop", Num.Vector3.Lerp(LinearRgb(horizon), LinearRgb(sky), 0.5f));
+        shader.Set("uAmbientBottom", LinearRgb(ground));
         shader.Set("uAmbient", system.AmbientIntensity);
     }
 
     private static (Color Sky, Color Horizon, Color Ground) DefaultSky =>
         (new Color(0.36f, 0.56f, 0.86f), new Color(0.78f, 0.85f, 0.92f), new Color(0.36f, 0.33f, 0.3f));
 
+    /// <summary>Material uniforms: linear colours and the highlight's exponent and scale, worked out once a draw.</summary>
     private static void SetMaterial(ShaderProgram shader, Material m)
     {
-        shader.Set("uColor", new Num.Vector4(m.Color.R, m.Color.G, m.Color.B, m.Color.A));
+        var albedo = LinearRgb(m.Color);
+        shader.Set("uColor", new Num.Vector4(albedo, m.Color.A));
         shader.Set("uMetallic", m.Metallic);
         shader.Set("uSmoothness", m.Smoothness);
-        shader.Set("uEmission", Rgb(m.EmissionColor));
+        float power = MathF.Pow(2f, 10f * m.Smoothness + 1f);
+        shader.Set("uSpecPower", power);
+        shader.Set("uSpecScale", (power + 8f) / 25f);
+        shader.Set("uEmission", LinearRgb(m.EmissionColor));
     }
 
     // ---------------------------------------------------------------- reflection probes
@@ -305,13 +325,14 @@ internal sealed class GpuRenderer : IDisposable
             foreach (var r in system.Renderers)
             {
                 if (r.Mesh is not { } mesh) continue;
-                var model = RenderMath.Trs(r.Transform);
-                if (!InReach(mesh, model, position, probe.FarClip)) continue;
+                r.Pose.Update(r.Transform, mesh);
+                var bounds = r.Pose.Bounds;
+                if ((bounds.Centre - position).Magnitude - bounds.Radius > probe.FarClip) continue;
                 var gpu = GetGpuMesh(mesh);
                 if (gpu is null) continue;
-                _probe.Set("uMvp", faceMatrix * model);
-                _probe.Set("uModel", model);
-                _probe.Set("uNormalMatrix", RenderMath.NormalMatrix(model));
+                _probe.Set("uMvp", faceMatrix * r.Pose.Model);
+                _probe.Set("uModel", r.Pose.Model);
+                _probe.Set("uNormalMatrix", r.Pose.NormalMatrix);
                 SetMaterial(_probe, r.Material ?? system.DefaultMaterial);
                 gpu.Draw();
                 draws++;
@@ -539,15 +560,13 @@ internal sealed class GpuRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         _depth.Use();
         int draws = 0;
-        float reach = radius * 2f + behind;
-        foreach (var r in system.Renderers)
+        // Only what the map's box holds; a caster under a texel across would vanish in the soft filter.
+        RenderQueue.CollectCasters(system.Renderers, new ShadowVolume(eye, right, up, forward, radius, depthRange), texelWorld, _casters);
+        foreach (var r in _casters)
         {
-            if (!r.CastShadows || r.Mesh is not { } mesh) continue;
-            var model = RenderMath.Trs(r.Transform);
-            if (!InReach(mesh, model, centre, reach)) continue;
-            var gpu = GetGpuMesh(mesh);
+            var gpu = GetGpuMesh(r.Mesh!);
             if (gpu is null) continue;
-            _depth.Set("uMvp", shadowMatrix * model);
+            _depth.Set("uMvp", shadowMatrix * r.Pose.Model);
             gpu.Draw();
             draws++;
         }
@@ -556,10 +575,25 @@ internal sealed class GpuRenderer : IDisposable
         return draws;
     }
 
-    /// <summary>The sky gradient through a view looking along <paramref name="forward"/>, with the screen edges at ±right and ±up.</summary>
-    private void DrawSky(Camera camera, Vector3 forward, Vector3 right, Vector3 up)
+    /// <summary>The camera's sky where the scene left the far plane; one draw, or none without a sky.</summary>
+    private int DrawSkyBehind(Camera camera)
     {
-        Rlgl.DisableDepthTest();
+        if (camera.ClearMode != CameraClearMode.Sky) return 0;
+        var t = camera.Transform;
+        float tanY = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f);
+        DrawSky(camera, t.Forward, t.Right * (tanY * camera.Aspect), t.Up * tanY, behindScene: true);
+        return 1;
+    }
+
+    /// <summary>
+    /// The sky gradient through a view looking along <paramref name="forward"/>, with the screen edges at
+    /// ±right and ±up. Behind the scene it lies on the far plane under the depth test, so only pixels nothing
+    /// covered are shaded; otherwise it fills the view.
+    /// </summary>
+    private void DrawSky(Camera camera, Vector3 forward, Vector3 right, Vector3 up, bool behindScene = false)
+    {
+        if (behindScene) Rlgl.EnableDepthTest();
+        else Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         _sky.Use();
         _sky.Set("uForward", ToNum(forward));
@@ -579,7 +613,7 @@ internal sealed class GpuRenderer : IDisposable
         if (_shadowMap?.Resolution == resolution) return true;
         if (_failedShadowResolution == resolution) return false;
         _shadowMap?.Dispose();
-        _shadowMap = ShadowMap.Create(resolution);
+        _shadowMap = ShadowMap.Create(resolution, _gl);
         if (_shadowMap is null)
         {
             _failedShadowResolution = resolution;
@@ -620,24 +654,13 @@ internal sealed class GpuRenderer : IDisposable
         }
     }
 
-    /// <summary>Whether the mesh's bounding sphere comes within <paramref name="reach"/> of a point.</summary>
-    private static bool InReach(Mesh mesh, Num.Matrix4x4 model, Vector3 point, float reach)
-    {
-        var localCentre = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
-        var c = RenderMath.Apply(model, localCentre);
-        float scale = MathF.Max(Axis(model.M11, model.M21, model.M31), MathF.Max(Axis(model.M12, model.M22, model.M32), Axis(model.M13, model.M23, model.M33)));
-        float radius = (mesh.BoundsMax - mesh.BoundsMin).Magnitude * 0.5f * scale;
-        var centre = new Vector3(c.X, c.Y, c.Z);
-        return (centre - point).Magnitude - radius <= reach;
-    }
-
-    private static float Axis(float x, float y, float z) => MathF.Sqrt(x * x + y * y + z * z);
-
     private static Num.Vector3 ToNum(Vector3 v) => new(v.X, v.Y, v.Z);
 
     private static Num.Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 
     private static float Linear(float c) => MathF.Pow(MathF.Max(c, 0f), 2.2f);
+
+    private static Num.Vector3 LinearRgb(Color c) => new(Linear(c.R), Linear(c.G), Linear(c.B));
 
     private static byte ToByte(float c) => (byte)Math.Clamp((int)MathF.Round(c * 255f), 0, 255);
 

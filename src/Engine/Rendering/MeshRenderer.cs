@@ -20,6 +20,9 @@ public sealed class MeshRenderer : Component
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>The matrices and world box the renderer last drew with, kept while it stands still.</summary>
+    internal DrawPose Pose { get; } = new();
+
     /// <summary>
     /// Gives this renderer its own copy of its material (once; later calls return the same copy), so colour
     /// changes made through it stay on this renderer.

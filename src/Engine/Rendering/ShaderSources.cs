@@ -36,14 +36,25 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>Set to 1 or 0 in <see cref="LitFragment"/> before compiling it.</summary>
+    public const string HardwarePcfMarker = "HARDWARE_PCF_VALUE";
+
+    /// <summary>
+    /// The lit surface. Colours arrive already linear (the CPU converts them once a draw, not once a pixel).
+    /// With hardware PCF the shadow map is a comparison sampler with bilinear filtering, so each tap weighs
+    /// four texels; without it every tap compares one texel by hand.
+    /// </summary>
     public const string LitFragment = """
         #version 330
+        #define HARDWARE_PCF HARDWARE_PCF_VALUE
         in vec3 vWorldPos;
         in vec3 vNormal;
         in vec4 vShadowPos;
         uniform vec4 uColor;
         uniform float uMetallic;
         uniform float uSmoothness;
+        uniform float uSpecPower;
+        uniform float uSpecScale;
         uniform vec3 uEmission;
         uniform vec3 uLightDir;
         uniform vec3 uLightColor;
@@ -51,9 +62,15 @@ internal static class ShaderSources
         uniform vec3 uSkyColor;
         uniform vec3 uHorizonColor;
         uniform vec3 uGroundColor;
+        uniform vec3 uAmbientTop;
+        uniform vec3 uAmbientBottom;
         uniform float uAmbient;
         uniform int uShadowMode;
+        #if HARDWARE_PCF
+        uniform sampler2DShadow uShadowMap;
+        #else
         uniform sampler2D uShadowMap;
+        #endif
         uniform float uShadowTexel;
         uniform float uDepthBias;
         uniform samplerCube uProbe;
@@ -64,7 +81,8 @@ internal static class ShaderSources
 
         vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
 
-        // The sky shader's gradient, so reflections without a probe match the sky drawn behind.
+        // The sky shader's gradient (mixed in display colours, as the sky is drawn), so reflections without a
+        // probe match the sky behind.
         vec3 skyAt(vec3 d)
         {
             vec3 c = d.y >= 0.0
@@ -75,7 +93,11 @@ internal static class ShaderSources
 
         float shadowAt(vec2 uv, float depth)
         {
+        #if HARDWARE_PCF
+            return texture(uShadowMap, vec3(uv, depth));
+        #else
             return depth > texture(uShadowMap, uv).r ? 0.0 : 1.0;
+        #endif
         }
 
         float shadowFactor(float ndl)
@@ -88,46 +110,53 @@ internal static class ShaderSources
             float tanAngle = sqrt(max(1.0 - ndl * ndl, 0.0)) / max(ndl, 0.1);
             float depth = p.z - uDepthBias * (4.0 + 2.0 * min(tanAngle, 8.0));
             if (uShadowMode == 1) return shadowAt(p.xy, depth);
+        #if HARDWARE_PCF
+            // Soft: four bilinear comparisons a texel either side cover the same 4x4 texels as sixteen point taps.
+            float t = uShadowTexel;
+            return 0.25 * (shadowAt(p.xy + vec2(-t, -t), depth) + shadowAt(p.xy + vec2(t, -t), depth)
+                + shadowAt(p.xy + vec2(-t, t), depth) + shadowAt(p.xy + vec2(t, t), depth));
+        #else
             // Soft: 4x4 percentage-closer filter.
             float lit = 0.0;
             for (int y = 0; y < 4; y++)
                 for (int x = 0; x < 4; x++)
                     lit += shadowAt(p.xy + (vec2(x, y) - 1.5) * uShadowTexel, depth);
             return lit / 16.0;
+        #endif
         }
 
         void main()
         {
             vec3 n = normalize(vNormal);
             if (!gl_FrontFacing) n = -n;
-            vec3 albedo = toLinear(uColor.rgb);
-            vec3 l = -normalize(uLightDir);
+            vec3 albedo = uColor.rgb;
+            vec3 l = -uLightDir;
             vec3 v = normalize(uCameraPos - vWorldPos);
             vec3 h = normalize(l + v);
             float ndl = max(dot(n, l), 0.0);
 
             vec3 f0 = mix(vec3(0.04), albedo, uMetallic);
             vec3 diffuse = albedo * (1.0 - uMetallic);
-            float power = exp2(10.0 * uSmoothness + 1.0);
-            float spec = pow(max(dot(n, h), 0.0), power) * (power + 8.0) / 25.0;
+            float spec = pow(max(dot(n, h), 0.0), uSpecPower) * uSpecScale;
             float shadow = shadowFactor(ndl);
             vec3 direct = (diffuse + f0 * spec) * uLightColor * ndl * shadow;
 
             // Sky above, ground below: a cheap hemisphere light.
-            float up = n.y * 0.5 + 0.5;
-            vec3 sky = mix(toLinear(uGroundColor), mix(toLinear(uHorizonColor), toLinear(uSkyColor), 0.5), up);
+            vec3 sky = mix(uAmbientBottom, uAmbientTop, n.y * 0.5 + 0.5);
 
             // Reflection of the probe's capture (or the sky), stronger at grazing angles and on smooth
-            // surfaces: the clear-coat look of car paint. Rough surfaces read blurrier mip levels.
+            // surfaces: the clear-coat look of car paint. Rough surfaces read blurrier mip levels; on the
+            // roughest the sky's own gradient would add nothing visible to the hemisphere light.
             vec3 r = reflect(-v, n);
-            float ndv = max(dot(n, v), 0.0);
-            vec3 reflectance = f0 + (max(vec3(uSmoothness), f0) - f0) * pow(1.0 - ndv, 5.0);
-            vec3 env = uHasProbe == 1
-                ? toLinear(textureLod(uProbe, r, (1.0 - uSmoothness) * uProbeMaxLod).rgb) * uProbeIntensity
-                : mix(sky, skyAt(r), uSmoothness);
+            float grazing = 1.0 - max(dot(n, v), 0.0);
+            float grazing2 = grazing * grazing;
+            vec3 reflectance = f0 + (max(vec3(uSmoothness), f0) - f0) * (grazing2 * grazing2 * grazing);
+            vec3 env = sky;
+            if (uHasProbe == 1) env = toLinear(textureLod(uProbe, r, (1.0 - uSmoothness) * uProbeMaxLod).rgb) * uProbeIntensity;
+            else if (uSmoothness >= 0.2) env = mix(sky, skyAt(r), uSmoothness);
             vec3 ambient = diffuse * sky * uAmbient * (1.0 - reflectance) + reflectance * env * mix(0.6, 1.0, shadow);
 
-            vec3 color = direct + ambient + toLinear(uEmission);
+            vec3 color = direct + ambient + uEmission;
             color = color / (1.0 + color * 0.15);
             finalColor = vec4(pow(color, vec3(1.0 / 2.2)), uColor.a);
         }
@@ -136,7 +165,7 @@ internal static class ShaderSources
     /// <summary>
     /// What a reflection probe sees: the lit shader without shadows or reflections, cheap enough to refresh
     /// cube faces while driving. Faces are drawn mirrored, so front faces reach it as back faces; normals are
-    /// taken as they are.
+    /// taken as they are. Colours arrive linear, as for the lit shader.
     /// </summary>
     public const string ProbeFragment = """
         #version 330
@@ -149,26 +178,25 @@ internal static class ShaderSources
         uniform vec3 uLightDir;
         uniform vec3 uLightColor;
         uniform vec3 uCameraPos;
-        uniform vec3 uSkyColor;
-        uniform vec3 uHorizonColor;
-        uniform vec3 uGroundColor;
+        uniform vec3 uSkyLinear;
+        uniform vec3 uHorizonLinear;
+        uniform vec3 uGroundLinear;
+        uniform vec3 uAmbientTop;
+        uniform vec3 uAmbientBottom;
         uniform float uAmbient;
         out vec4 finalColor;
-
-        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
 
         void main()
         {
             vec3 n = normalize(vNormal);
-            vec3 albedo = toLinear(uColor.rgb);
-            float ndl = max(dot(n, -normalize(uLightDir)), 0.0);
+            vec3 albedo = uColor.rgb;
+            float ndl = max(dot(n, -uLightDir), 0.0);
             vec3 diffuse = albedo * (1.0 - uMetallic);
             vec3 f0 = mix(vec3(0.04), albedo, uMetallic);
-            float up = n.y * 0.5 + 0.5;
-            vec3 sky = mix(toLinear(uGroundColor), mix(toLinear(uHorizonColor), toLinear(uSkyColor), 0.5), up);
+            vec3 sky = mix(uAmbientBottom, uAmbientTop, n.y * 0.5 + 0.5);
             vec3 r = reflect(normalize(vWorldPos - uCameraPos), n);
-            vec3 skyRefl = r.y > 0.0 ? mix(toLinear(uHorizonColor), toLinear(uSkyColor), r.y) : toLinear(uGroundColor);
-            vec3 color = diffuse * (uLightColor * ndl + sky * uAmbient) + f0 * skyRefl * uSmoothness + toLinear(uEmission);
+            vec3 skyRefl = r.y > 0.0 ? mix(uHorizonLinear, uSkyLinear, r.y) : uGroundLinear;
+            vec3 color = diffuse * (uLightColor * ndl + sky * uAmbient) + f0 * skyRefl * uSmoothness + uEmission;
             color = color / (1.0 + color * 0.15);
             finalColor = vec4(pow(color, vec3(1.0 / 2.2)), 1.0);
         }

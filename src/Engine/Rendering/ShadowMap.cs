@@ -16,7 +16,8 @@ internal sealed class ShadowMap : IDisposable
     public uint DepthTexture { get; }
     public int Resolution { get; }
 
-    public static ShadowMap? Create(int resolution)
+    /// <summary>A map, made a comparison sampler when <paramref name="gl"/> can; null when it cannot be made.</summary>
+    public static ShadowMap? Create(int resolution, GlExtras gl)
     {
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0) return null;
@@ -28,6 +29,7 @@ internal sealed class ShadowMap : IDisposable
             Rlgl.UnloadFramebuffer(fbo);
             return null;
         }
+        gl.MakeComparisonSampler(depth);
         return new ShadowMap(fbo, depth, resolution);
     }
 

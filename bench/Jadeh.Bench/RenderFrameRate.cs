@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using System.Globalization;
+using Jadeh.Content.Cars;
+using Jadeh.Content.World;
+using Jadeh.Engine;
+using Jadeh.Engine.Hosting;
+using Jadeh.Engine.Physics;
+using Jadeh.Engine.Rendering;
+
+namespace Jadeh.Bench;
+
+/// <summary>
+/// Frame rate of the real renderer in a window: "fps [quality|all] [frames] [--smoke] [--blur] [--stats] [--shot dir] [--shadow-res n]".
+/// The world case is the driving world with the player's car, 20 traffic cars and a chase camera; --smoke is
+/// a ground plane with 20 cars under a soft-shadowed sun. Each level warms up first (shaders, mesh uploads),
+/// then plays the frames and prints frames a second and the draw calls of the last frame. --stats lists the
+/// heaviest meshes first.
+/// </summary>
+public static class RenderFrameRate
+{
+    private const int WarmUpFrames = 40;
+    private const int TrafficCars = 20;
+
+    public static int Run(string[] args)
+    {
+        string quality = "all";
+        int frames = 600;
+        bool smoke = false, blur = false, stats = false;
+        string? shots = null;
+        int shadowResolution = 0;
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--smoke": smoke = true; break;
+                case "--blur": blur = true; break;
+                case "--stats": stats = true; break;
+                case "--shot" when i + 1 < args.Length: shots = args[++i]; break;
+                case "--shadow-res" when i + 1 < args.Length: shadowResolution = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                default:
+                    if (int.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0) frames = n;
+                    else quality = args[i];
+                    break;
+            }
+        }
+
+        using var runtime = new Runtime(new RuntimeOptions { Log = new Log(), Headless = false, Seed = 7 });
+        var rendering = runtime.Rendering;
+        var levels = new List<int>();
+        for (int i = 0; i < rendering.QualityLevelCount; i++)
+        {
+            if (quality == "all" || string.Equals(quality, rendering.QualityLevelNames[i], StringComparison.OrdinalIgnoreCase)) levels.Add(i);
+        }
+        if (levels.Count == 0)
+        {
+            Console.Error.WriteLine($"Unknown quality '{quality}'; use one of {string.Join(", ", rendering.QualityLevelNames)} or all.");
+            return 2;
+        }
+
+        using var window = new WindowHost(runtime, new WindowOptions { Width = 1280, Height = 720, Title = "Jadeh render benchmark" });
+        rendering.TargetFrameRate = RenderSystem.UnlimitedFrameRate;
+        var (step, restart) = smoke ? BuildSmoke(runtime) : BuildWorld(runtime);
+        if (blur)
+        {
+            var profile = rendering.GetProfile("Bench Blur");
+            profile.Add<MotionBlur>();
+            runtime.CreateObject("Blur Volume").AddComponent<PostProcessVolume>().Profile = profile;
+        }
+
+        if (stats)
+        {
+            var all = runtime.Scenes.ActiveScene.RootObjects.SelectMany(o => o.GetComponentsInChildren<MeshRenderer>()).Where(r => r.Mesh is not null).ToList();
+            Console.WriteLine($"{all.Count} renderers, {all.Sum(r => r.Mesh!.VertexCount)} vertices, {all.Sum(r => r.Mesh!.TriangleCount)} triangles");
+            foreach (var r in all.OrderByDescending(r => r.Mesh!.VertexCount).Take(25))
+                Console.WriteLine($"  {r.Object.Name,-40} {r.Mesh!.VertexCount,7} v {r.Mesh.TriangleCount,7} t shadows {r.CastShadows} size {r.Mesh.BoundsMax - r.Mesh.BoundsMin}");
+        }
+        int level = 0, frameInLevel = 0;
+        var watch = new Stopwatch();
+        var results = new List<string>();
+        rendering.CurrentQualityLevel = levels[0];
+        if (shadowResolution > 0) rendering.ShadowResolution = shadowResolution;
+        window.BeforeFrame = () =>
+        {
+            if (frameInLevel == WarmUpFrames) watch.Restart();
+            if (frameInLevel == WarmUpFrames + frames)
+            {
+                watch.Stop();
+                double fps = frames / watch.Elapsed.TotalSeconds;
+                string name = rendering.QualityLevelNames[levels[level]];
+                results.Add(string.Create(CultureInfo.InvariantCulture, $"{name,-7} {fps,7:F1} fps  {1000.0 / fps,6:F2} ms  {rendering.DrawCallsLastFrame,4} draw calls"));
+                Console.WriteLine(results[^1]);
+                if (++level == levels.Count) return false;
+                rendering.CurrentQualityLevel = levels[level];
+                if (shadowResolution > 0) rendering.ShadowResolution = shadowResolution;
+                frameInLevel = 0;
+                restart();
+            }
+            if (shots is not null && frameInLevel == WarmUpFrames + frames / 2)
+                window.RequestScreenshot(Path.Combine(shots, $"{(smoke ? "smoke" : "world")}-{rendering.QualityLevelNames[levels[level]]}.png"));
+            step();
+            frameInLevel++;
+            return true;
+        };
+        window.Run();
+        Console.WriteLine($"{(smoke ? "smoke" : "world")} scene, {(blur ? "with" : "no")} motion blur, {frames} frames a level at {rendering.ScreenWidth}x{rendering.ScreenHeight}");
+        return 0;
+    }
+
+    private static (Action Step, Action Restart) BuildWorld(Runtime runtime)
+    {
+        var scene = runtime.Scenes.ActiveScene;
+        var world = GameplayWorld.Build(scene);
+        AddSun(runtime);
+        int lanes = world.Road.Settings.LaneCount;
+        var player = DrivableCar.Build(scene, CarCatalog.Sedan, new CarTuning(), world.StartPose(1).Position, world.StartPose(1).Rotation);
+        var camera = runtime.CreateObject("Chase Camera");
+        camera.AddComponent<Camera>();
+        var rig = new ChaseRig(world, camera.Transform);
+        rig.AddPlayer(player.GetComponent<RigidBody>()!, 1);
+
+        var specs = CarCatalog.All;
+        for (int i = 0; i < TrafficCars; i++)
+        {
+            // Ahead of the player, in every lane, a little slower: the chase camera keeps them in view.
+            // Not in the player's lane: the camera would sit inside a car it drives through.
+            int lane = i % (lanes - 1);
+            if (lane >= 1) lane++;
+            float start = 10f + i * 9f;
+            var (position, rotation) = world.StartPose(lane, start);
+            var car = CarModelBuilder.Build(scene, specs[i % specs.Count], position, rotation);
+            rig.Add(car.GetComponent<RigidBody>()!, lane, start, ChaseRig.PlayerMetresPerFrame * (0.85f + 0.01f * (i % 7)));
+        }
+
+        rig.Step();
+        return (rig.Step, rig.Restart);
+    }
+
+    private static (Action Step, Action Restart) BuildSmoke(Runtime runtime)
+    {
+        var camera = runtime.CreateObject("Main Camera");
+        camera.Transform.Position = new Vector3(0f, 3f, -9f);
+        camera.Transform.Rotation = Quaternion.Euler(12f, 0f, 0f);
+        camera.AddComponent<Camera>();
+        AddSun(runtime);
+        var ground = runtime.CreateObject("Ground");
+        var renderer = ground.AddComponent<MeshRenderer>();
+        renderer.Mesh = Meshes.Plane(200f, 200f);
+        renderer.Material = runtime.Rendering.GetMaterial("Ground");
+        renderer.Material.Color = new Color(0.22f, 0.23f, 0.25f);
+        var specs = CarCatalog.All;
+        for (int i = 0; i < TrafficCars; i++)
+        {
+            var position = new Vector3(-10f + i % 5 * 5f, 0f, 2f + i / 5 * 7f);
+            var car = CarModelBuilder.Build(runtime.Scenes.ActiveScene, specs[i % specs.Count], position, Quaternion.Euler(0f, i * 17f, 0f));
+            if (car.GetComponent<RigidBody>() is { } rb) rb.IsKinematic = true;
+        }
+        return (static () => { }, static () => { });
+    }
+
+    private static void AddSun(Runtime runtime)
+    {
+        var sun = runtime.CreateObject("Sun");
+        sun.Transform.Rotation = Quaternion.Euler(50f, -30f, 0f);
+        sun.AddComponent<DirectionalLight>();
+    }
+}
