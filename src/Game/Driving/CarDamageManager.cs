@@ -163,24 +163,9 @@ public sealed class CarDamageManager : Component
         Log.Info("[CarDamageManager] ماشین نابود شد.");
     }
 
-    private IEnumerator<Wait> SlowDownTime(float duration)
-    {
-        float start = Time.TimeScale;
-        float elapsed = 0f;
-        while (elapsed < duration)
-        {
-            elapsed += Time.UnscaledDeltaTime;
-            Time.TimeScale = start * (1f - MathUtil.Clamp01(elapsed / duration));
-            yield return Wait.NextFrame;
-        }
-        Time.TimeScale = 0f;
-    }
+    private IEnumerator<Wait> SlowDownTime(float duration) => WreckTime.SlowDown(Time, duration);
 
-    private IEnumerator<Wait> ActivateObjectAfterDelay(float delay)
-    {
-        yield return Wait.RealSeconds(delay);
-        objectToActivateAfterDelay?.SetActive(true);
-    }
+    private IEnumerator<Wait> ActivateObjectAfterDelay(float delay) => WreckTime.ActivateAfterDelay(objectToActivateAfterDelay, delay);
 
     public void ResetGame()
     {
