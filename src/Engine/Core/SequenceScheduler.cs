@@ -16,12 +16,15 @@ internal sealed class SequenceScheduler
     private readonly Stack<Sequence> _pool = new();
     private readonly Stack<List<(Sequence Waiter, int Stamp)>> _waiterLists = new();
     private int _running;
+    private int _finishedSincePass;
+    private bool _inPass;
 
     private readonly record struct Entry(Sequence Sequence, int Stamp);
 
     internal SequenceScheduler(Runtime runtime) => _runtime = runtime;
 
     internal int RunningCount => _running;
+    internal int QueuedEntries => _frameQueue.Count + _endQueue.Count;
 
     internal SequenceHandle Start(Component owner, IEnumerator<Wait> routine)
     {
@@ -51,6 +54,8 @@ internal sealed class SequenceScheduler
     /// <summary>Resumes sequences waiting on a frame or on time.</summary>
     internal void RunFrameQueue()
     {
+        _inPass = true;
+        _finishedSincePass = 0;
         var clock = _runtime.Time;
         int frame = clock.FrameCount;
         double time = clock.TimePrecise;
@@ -72,10 +77,12 @@ internal sealed class SequenceScheduler
             else _frameQueue[write++] = e;
         }
         Compact(_frameQueue, count, write);
+        _inPass = false;
     }
 
     internal void RunEndOfFrameQueue()
     {
+        _inPass = true;
         int count = _endQueue.Count;
         int write = 0;
         for (int i = 0; i < count; i++)
@@ -84,6 +91,19 @@ internal sealed class SequenceScheduler
             if (e.Sequence.Running && e.Sequence.Stamp == e.Stamp) Step(e.Sequence);
         }
         Compact(_endQueue, count, write);
+        _inPass = false;
+    }
+
+    /// <summary>
+    /// Stopped sequences leave stale entries that the next pass drops; without frames (scenes loaded one
+    /// after another) no pass comes, so sweep once they are most of the queue.
+    /// </summary>
+    private void SweepStale()
+    {
+        if (_inPass || ++_finishedSincePass < 64 || _finishedSincePass * 2 < _frameQueue.Count + _endQueue.Count) return;
+        _frameQueue.RemoveAll(static e => !e.Sequence.Running || e.Sequence.Stamp != e.Stamp);
+        _endQueue.RemoveAll(static e => !e.Sequence.Running || e.Sequence.Stamp != e.Stamp);
+        _finishedSincePass = 0;
     }
 
     // Keeps entries [0, write) and everything queued during the pass (from count on).
@@ -178,6 +198,7 @@ internal sealed class SequenceScheduler
             s.Waiters.Clear();
         }
         _pool.Push(s);
+        SweepStale();
         if (waiters is null) return;
         foreach (var (w, stamp) in waiters)
         {

@@ -140,6 +140,19 @@ public class SequenceTests : IDisposable
     }
 
     [Fact]
+    public void Sequences_stopped_without_frames_between_them_do_not_pile_up_in_the_queues()
+    {
+        var s = NewSequencer();
+        for (int i = 0; i < 10_000; i++) s.StartSequence(s.Script(("a", i % 2 == 0 ? Wait.NextFrame : Wait.EndOfFrame))).Stop();
+        Assert.InRange(_host.Runtime.Sequences.QueuedEntries, 0, 200);
+        s.Steps.Clear();
+        var kept = s.StartSequence(s.Script(("kept", Wait.NextFrame)));
+        _host.RunFrames(1);
+        Assert.Equal(new[] { "kept@0", "end@1" }, s.Steps);
+        Assert.False(kept.IsRunning);
+    }
+
+    [Fact]
     public void An_exception_stops_only_that_sequence_and_is_logged_with_its_component()
     {
         var s = NewSequencer();
