@@ -40,6 +40,7 @@ public static class DrivableCar
             follower.mesh = model.WheelPivots[i];
         }
 
+        DrivingFittings.Fit(car);
         var controller = car.AddComponent<VehicleController>();
         controller.maxspeed = tuning.TopSpeedKmh;
         controller.maxEngineTorque = tuning.MaxEngineTorque;

@@ -1,28 +1,40 @@
-using Jadeh.Content.Ui;
+using Jadeh.Content.Data;
 using Jadeh.Content.World;
 using Jadeh.Engine;
 using Jadeh.Engine.Rendering;
 using Jadeh.Game.Core;
+using Jadeh.Game.Driving;
 using Jadeh.Vehicles;
-using Jadeh.Vehicles.Controls;
 
 namespace Jadeh.Content.Scenes;
 
-/// <summary>"Gameplay", the driving scene: the road, the spawn point, pause and the way back to the garage.</summary>
+/// <summary>
+/// "Gameplay", the driving scene: the circuit with its traffic, the spawn point, the car's health and wreck,
+/// the odometer with its coins and distance rewards, the tunnel's echo, the interface, pause and the way
+/// back to the garage.
+/// </summary>
 public static class GameplayScene
 {
+    public const int PlayerLane = 1;
+    public const float StartMetresAhead = 20f;
+
+    /// <summary>The chase camera's usual downward pitch (its height over its distance), where the view tilt returns to.</summary>
+    private static readonly float ChasePitch = MathF.Atan2(2.3f - 1.0f, 6.5f) * MathUtil.Rad2Deg;
+
     public static void Build(Scene scene)
     {
         var world = GameplayWorld.Build(scene);
-        var (start, heading) = world.StartPose(lane: 1, metresAhead: 20f);
+        var (start, heading) = world.StartPose(PlayerLane, StartMetresAhead);
 
         var sun = scene.CreateObject("Sun");
         sun.Transform.Rotation = Quaternion.Euler(50f, -30f, 0f);
         sun.AddComponent<DirectionalLight>();
         var camera = scene.CreateObject("Main Camera");
-        camera.Transform.SetPositionAndRotation(start + heading * new Vector3(0f, 2.5f, -7f), heading);
-        camera.AddComponent<Camera>();
+        camera.Transform.SetPositionAndRotation(start + heading * new Vector3(0f, 2.5f, -7f), heading * Quaternion.Euler(ChasePitch, 0f, 0f));
         camera.AddComponent<VehicleCamera>();
+        // The lens sits on a child, so the hold-to-tilt can turn it while the follow camera drives its parent.
+        var lens = scene.CreateObject("Camera Tilt", camera.Transform);
+        lens.AddComponent<Camera>();
 
         scene.CreateObject("VehicleSceneManager").AddComponent<VehicleSceneManager>();
         scene.CreateObject("CarSceneBinder").AddComponent<CarSceneBinder>();
@@ -32,25 +44,21 @@ public static class GameplayScene
         spawn.Transform.SetPositionAndRotation(start + Vector3.Up * 0.3f, heading);
         spawn.AddComponent<CarSpawnPoint>();
 
-        var ui = new UiFactory(scene);
-        var canvas = ui.Canvas("HUD Canvas").Object;
-        DrivingControls.Build(canvas.Transform);
-        var time = canvas.AddComponent<TimeController>();
-        var toLobby = canvas.AddComponent<LoadingManager>();
-        toLobby.targetSceneName = SceneNames.Lobby;
+        var damage = scene.CreateObject("CarDamageManager").AddComponent<CarDamageManager>();
+        var odometer = scene.CreateObject("OdometerManager").AddComponent<OdometerManager>();
+        var rewards = scene.CreateObject("DistanceRewardManager").AddComponent<DistanceRewardManager>();
+        rewards.odometer = odometer;
+        rewards.levels = DistanceRewardTable.Load(scene.Runtime.Log);
 
-        var pausePanel = ui.Panel("Pause Panel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1920f, 1080f), UiStyle.Panel).Object;
-        ui.Text("Pause Title", pausePanel, new Vector2(0.5f, 0.5f), new Vector2(0f, -220f), new Vector2(900f, 120f), "توقف", UiStyle.TitleSize);
-        var resume = ui.Button("Resume Button", pausePanel, new Vector2(0.5f, 0.5f), new Vector2(0f, -40f), new Vector2(520f, 120f), "ادامه", UiStyle.Positive);
-        resume.onClick.AddPersistentListener(time, static t => t.ResumeTime());
-        resume.onClick.AddPersistentListener(pausePanel, static p => p.SetActive(false));
-        ui.Button("Back To Lobby Button", pausePanel, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(520f, 120f), "بازگشت به گاراژ")
-            .onClick.AddPersistentListener(toLobby, static m => m.LoadAssignedScene());
-        pausePanel.SetActive(false);
+        if (world.Tunnel.FindChild(TunnelBuilder.ReverbZoneName) is { } zone) zone.AddComponent<ZoneReverbController>();
+        else scene.Runtime.Log.Warning($"[GameplayScene] the tunnel has no '{TunnelBuilder.ReverbZoneName}'; no echo in it.");
 
-        var pause = ui.Button("Pause Button", canvas, new Vector2(1f, 0f), new Vector2(-40f, 40f), new Vector2(140f, 140f), "II");
-        pause.onClick.AddPersistentListener(time, static t => t.PauseTime());
-        pause.onClick.AddPersistentListener(pausePanel, static p => p.SetActive(true));
-        pause.Transform.SetAsFirstSibling();
+        float playerMetres = world.Layout.Start * world.Layout.Length + StartMetresAhead;
+        TrafficSetup.Build(scene, world, PlayerLane, playerMetres);
+
+        var hud = GameplayHud.Build(scene, damage, odometer, rewards);
+        var tilt = lens.AddComponent<SmoothRotateWithLabelPower>();
+        tilt.targetButton = hud.TiltButton;
+        tilt.powerText = hud.TiltPower;
     }
 }

@@ -1,0 +1,181 @@
+using System.Globalization;
+using Jadeh.Content.Ui;
+using Jadeh.Engine;
+using Jadeh.Engine.Text;
+using Jadeh.Engine.Ui;
+using Jadeh.Game.Core;
+using Jadeh.Game.Driving;
+using Jadeh.Vehicles.Controls;
+
+namespace Jadeh.Content.Scenes;
+
+/// <summary>
+/// The driving scene's interface: health, odometer, the drive's coins, the next distance reward, the view
+/// tilt with its power gauge, the on-screen driving controls, pause, and the panel shown after a wreck. It
+/// fills in the labels, bars and objects the driving components work on.
+/// </summary>
+public sealed class GameplayHud
+{
+    public const string CanvasName = "HUD Canvas";
+    public const string ControlsName = "Driving Controls";
+    public const string WreckPanelName = "Wreck Panel";
+    public const string TiltButtonName = "Tilt Button";
+    public const float StartingTiltPower = 75f;
+
+    private static readonly Vector2 TopLeft = new(0f, 0f);
+    private static readonly Vector2 TopRight = new(1f, 0f);
+    private static readonly Vector2 TopCentre = new(0.5f, 0f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
+
+    private GameplayHud(SceneObject canvas, DrivingControls controls, SceneObject wreckPanel, Button tiltButton, Label tiltPower)
+    {
+        Canvas = canvas;
+        Controls = controls;
+        WreckPanel = wreckPanel;
+        TiltButton = tiltButton;
+        TiltPower = tiltPower;
+    }
+
+    public SceneObject Canvas { get; }
+    public DrivingControls Controls { get; }
+    public SceneObject WreckPanel { get; }
+    public Button TiltButton { get; }
+    public Label TiltPower { get; }
+
+    /// <summary>Builds the interface and wires the driving components' labels, bars, objects and controls.</summary>
+    public static GameplayHud Build(Scene scene, CarDamageManager damage, OdometerManager odometer, DistanceRewardManager rewards)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var ui = new UiFactory(scene);
+        var canvas = ui.Canvas(CanvasName).Object;
+        var time = canvas.AddComponent<TimeController>();
+        var toLobby = canvas.AddComponent<LoadingManager>();
+        toLobby.targetSceneName = SceneNames.Lobby;
+
+        // The controls on an object of their own, so the wreck can hide them and leave the rest on screen.
+        var controlsObject = ui.Fill(ControlsName, canvas).Object;
+        var controls = DrivingControls.Build(controlsObject.Transform);
+        var (tiltButton, tiltPower) = BuildTiltGauge(ui, controlsObject);
+        damage.uiControlsObject = controlsObject;
+
+        damage.healthFillImage = BuildHealth(ui, canvas);
+        odometer.odometerText = BuildOdometer(ui, canvas);
+        rewards.coinText = BuildCoins(ui, canvas);
+        BuildRewardPanel(ui, canvas, rewards);
+
+        BuildPause(ui, canvas, time, toLobby, odometer);
+        damage.objectToActivateAfterDelay = BuildWreckPanel(ui, canvas, damage, toLobby, rewards.coinText);
+        return new GameplayHud(canvas, controls, damage.objectToActivateAfterDelay, tiltButton, tiltPower);
+    }
+
+    private static Image BuildHealth(UiFactory ui, SceneObject canvas)
+    {
+        var panel = ui.Panel("Health Panel", canvas, TopRight, new Vector2(-200f, 40f), new Vector2(560f, 130f), UiStyle.Panel).Object;
+        ui.Text("Health Title", panel, TopRight, new Vector2(-24f, 10f), new Vector2(300f, 50f), "سلامت خودرو", UiStyle.SmallSize).Color = UiStyle.TextDim;
+        // Starts full; the damage manager colours it green through yellow to red as the car wears.
+        var bar = ui.Bar("Health Bar", panel, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(512f, 40f), new Color(0f, 1f, 0f, 1f));
+        bar.FillAmount = 1f;
+        return bar;
+    }
+
+    private static Label BuildOdometer(UiFactory ui, SceneObject canvas)
+    {
+        var panel = ui.Panel("Odometer Panel", canvas, TopCentre, new Vector2(0f, 40f), new Vector2(400f, 110f), UiStyle.Panel).Object;
+        return ui.Text("Odometer Label", panel, Centre, Vector2.Zero, new Vector2(380f, 100f), string.Format(CultureInfo.CurrentCulture, "{0:F1} m", 0f),
+            UiStyle.TitleSize, rtl: false, TextAlignment.Center);
+    }
+
+    private static Label BuildCoins(UiFactory ui, SceneObject canvas)
+    {
+        var panel = ui.Panel("Coins Panel", canvas, TopRight, new Vector2(-200f, 186f), new Vector2(560f, 90f), UiStyle.Panel).Object;
+        ui.Text("Coins Title", panel, Right, new Vector2(-24f, 0f), new Vector2(240f, 70f), "درآمد این سفر", UiStyle.SmallSize).Color = UiStyle.TextDim;
+        var coins = ui.Text("Drive Coins Label", panel, Left, new Vector2(24f, 0f), new Vector2(260f, 70f),
+            string.Format(CultureInfo.CurrentCulture, "{0} سکه", 0), UiStyle.BodySize, rtl: true, TextAlignment.Left);
+        coins.Color = UiStyle.Accent;
+        return coins;
+    }
+
+    private static void BuildRewardPanel(UiFactory ui, SceneObject canvas, DistanceRewardManager rewards)
+    {
+        var panel = ui.Panel("Reward Panel", canvas, TopLeft, new Vector2(40f, 40f), new Vector2(600f, 240f), UiStyle.Panel).Object;
+        ui.Text("Reward Title", panel, TopRight, new Vector2(-24f, 10f), new Vector2(320f, 50f), "پاداش بعدی", UiStyle.SmallSize).Color = UiStyle.TextDim;
+        rewards.rewardNameText = ui.Text("Reward Name Label", panel, TopRight, new Vector2(-24f, 60f), new Vector2(360f, 60f), "", UiStyle.BodySize);
+        rewards.targetText = ui.Text("Reward Target Label", panel, TopLeft, new Vector2(24f, 60f), new Vector2(200f, 60f), "", UiStyle.BodySize,
+            rtl: false, TextAlignment.Left);
+        rewards.progressImage = ui.Bar("Reward Progress Bar", panel, TopCentre, new Vector2(0f, 132f), new Vector2(552f, 28f), UiStyle.Accent);
+        ui.Text("Boxes Title", panel, TopRight, new Vector2(-24f, 176f), new Vector2(330f, 50f), "جعبه‌های این سفر", UiStyle.SmallSize).Color = UiStyle.TextDim;
+        rewards.cardText = ui.Text("Boxes Label", panel, TopLeft, new Vector2(24f, 176f), new Vector2(220f, 50f), "صفر عدد", UiStyle.SmallSize,
+            rtl: true, TextAlignment.Left);
+    }
+
+    /// <summary>
+    /// The power gauge of the view tilt: the slider writes its percentage ("75%") into a small label, the
+    /// tilt reads its angle from that label, and the digit filter shows the bare number large.
+    /// </summary>
+    private static (Button Button, Label Power) BuildTiltGauge(UiFactory ui, SceneObject parent)
+    {
+        var panel = ui.Panel("Tilt Panel", parent, TopLeft, new Vector2(40f, 310f), new Vector2(360f, 260f), UiStyle.Panel).Object;
+        ui.Text("Tilt Title", panel, TopRight, new Vector2(-20f, 8f), new Vector2(200f, 44f), "قدرت دید", UiStyle.SmallSize).Color = UiStyle.TextDim;
+        var power = ui.Text("Tilt Power Label", panel, TopLeft, new Vector2(20f, 8f), new Vector2(110f, 44f), "", UiStyle.SmallSize,
+            rtl: false, TextAlignment.Left);
+        power.Color = UiStyle.TextDim;
+        var digits = ui.Text("Tilt Power Digits", panel, TopCentre, new Vector2(0f, 40f), new Vector2(200f, 70f), "", UiStyle.TitleSize,
+            rtl: false, TextAlignment.Center);
+        var extractor = digits.Object.AddComponent<NumberExtractor>();
+        extractor.sourceText = power;
+        extractor.destinationText = digits;
+
+        var slider = ui.Slider("Tilt Power Slider", panel, TopCentre, new Vector2(0f, 124f), new Vector2(300f, 26f), 0f, 100f, StartingTiltPower);
+        slider.WholeNumbers = true;
+        slider.onValueChanged.AddPersistentListener(power, static (label, value) => label.SetText(Percent(value)));
+        power.SetText(Percent(StartingTiltPower));
+        extractor.UpdateDestination();
+
+        var button = ui.Button(TiltButtonName, panel, TopCentre, new Vector2(0f, 170f), new Vector2(300f, 74f), "نگاه به دوردست", fontSize: UiStyle.SmallSize);
+        return (button, power);
+    }
+
+    private static string Percent(float value) => value.ToString("F0", CultureInfo.CurrentCulture) + "%";
+
+    private static void BuildPause(UiFactory ui, SceneObject canvas, TimeController time, LoadingManager toLobby, OdometerManager odometer)
+    {
+        var pausePanel = ui.Panel("Pause Panel", canvas, Centre, Vector2.Zero, new Vector2(1920f, 1080f), UiStyle.Panel).Object;
+        ui.Text("Pause Title", pausePanel, Centre, new Vector2(0f, -220f), new Vector2(900f, 120f), "توقف", UiStyle.TitleSize);
+        var resume = ui.Button("Resume Button", pausePanel, Centre, new Vector2(0f, -40f), new Vector2(520f, 120f), "ادامه", UiStyle.Positive);
+        resume.onClick.AddPersistentListener(time, static t => t.ResumeTime());
+        resume.onClick.AddPersistentListener(odometer, static (o, state) => o.SetSuspended(state), false);
+        resume.onClick.AddPersistentListener(pausePanel, static p => p.SetActive(false));
+        ui.Button("Back To Lobby Button", pausePanel, Centre, new Vector2(0f, 120f), new Vector2(520f, 120f), "بازگشت به گاراژ")
+            .onClick.AddPersistentListener(toLobby, static m => m.LoadAssignedScene());
+        pausePanel.SetActive(false);
+
+        var pause = ui.Button("Pause Button", canvas, TopRight, new Vector2(-40f, 40f), new Vector2(140f, 140f), "II");
+        pause.onClick.AddPersistentListener(time, static t => t.PauseTime());
+        pause.onClick.AddPersistentListener(odometer, static (o, state) => o.SetSuspended(state), true);
+        pause.onClick.AddPersistentListener(pausePanel, static p => p.SetActive(true));
+        // Under the pause panel, which is drawn after it.
+        pause.Transform.SetAsFirstSibling();
+    }
+
+    /// <summary>Shown a few seconds after a wreck: the drive's coins, a repair to drive on, and the way back to the garage.</summary>
+    private static SceneObject BuildWreckPanel(UiFactory ui, SceneObject canvas, CarDamageManager damage, LoadingManager toLobby, Label driveCoins)
+    {
+        var panel = ui.Panel(WreckPanelName, canvas, Centre, Vector2.Zero, new Vector2(1920f, 1080f), new Color(0.18f, 0.04f, 0.04f, 0.88f)).Object;
+        ui.Text("Wreck Title", panel, Centre, new Vector2(0f, -300f), new Vector2(1000f, 120f), "ماشین نابود شد!", UiStyle.TitleSize);
+        var coins = ui.Text("Wreck Coins Digits", panel, Centre, new Vector2(0f, -160f), new Vector2(600f, 120f), "0", 96f, rtl: false, TextAlignment.Center);
+        coins.Color = UiStyle.Accent;
+        // The drive's coin label reads "{n} سکه"; the panel shows the number large with its own caption.
+        var extractor = coins.Object.AddComponent<NumberExtractor>();
+        extractor.sourceText = driveCoins;
+        extractor.destinationText = coins;
+        ui.Text("Wreck Coins Caption", panel, Centre, new Vector2(0f, -70f), new Vector2(800f, 60f), "سکه در این سفر به دست آوردید", UiStyle.BodySize).Color = UiStyle.TextDim;
+        ui.Button("Repair Button", panel, Centre, new Vector2(0f, 80f), new Vector2(560f, 120f), "تعمیر و ادامه", UiStyle.Positive)
+            .onClick.AddPersistentListener(damage, static d => d.ResetGame());
+        ui.Button("Wreck Lobby Button", panel, Centre, new Vector2(0f, 230f), new Vector2(560f, 120f), "بازگشت به گاراژ")
+            .onClick.AddPersistentListener(toLobby, static m => m.LoadAssignedScene());
+        panel.SetActive(false);
+        return panel;
+    }
+}

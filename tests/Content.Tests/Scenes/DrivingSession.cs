@@ -1,0 +1,43 @@
+using Jadeh.Content.Scenes;
+using Jadeh.Engine;
+using Jadeh.Engine.Hosting;
+using Jadeh.Engine.Storage;
+using Jadeh.Game.Core;
+using Jadeh.Vehicles;
+
+namespace Jadeh.Content.Tests.Scenes;
+
+/// <summary>The real game from the splash to the driving scene with car 1, its hand-off done, on an in-memory save.</summary>
+internal sealed class DrivingSession : IDisposable
+{
+    public DrivingSession()
+    {
+        Host = new HeadlessHost(store: Store);
+        GameScenes.Register(Host.Runtime.Scenes);
+        Host.Runtime.Scenes.LoadScene(0);
+        RunUntilScene(SceneNames.Lobby);
+        CarManager.Instance!.SetActiveCar(1);
+        Host.Click("Drive Button");
+        RunUntilScene(SceneNames.Gameplay);
+        Host.RunUntil(() => CarManager.Instance.IsSceneReady, 120, "the car's hand-off");
+        // The damage manager binds a frame after its start; let the car settle on its wheels too.
+        Host.RunFrames(30);
+        Car = CarManager.Instance.GetActiveCar()!;
+        Controller = Car.GetComponent<VehicleController>()!;
+    }
+
+    public MemoryKeyValueStore Store { get; } = new();
+    public HeadlessHost Host { get; }
+    public Runtime Runtime => Host.Runtime;
+    public SceneObject Car { get; }
+    public VehicleController Controller { get; }
+
+    public string ActiveScene => Runtime.Scenes.ActiveScene.Name;
+
+    public void RunUntilScene(string name, float seconds = 8f) =>
+        Host.RunUntil(() => ActiveScene == name, (int)(seconds * 60), $"scene {name}");
+
+    public IEnumerable<string> Problems => Host.Capture.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Format());
+
+    public void Dispose() => Host.Dispose();
+}
