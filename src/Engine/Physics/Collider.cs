@@ -18,6 +18,11 @@ public abstract class Collider : Component
     /// <summary>Orders trigger pairs; given by the world on first use.</summary>
     internal int PhysicsId;
 
+    /// <summary>Where the shapes were built, in the body's frame, and at what scale: the step rebuilds when these change.</summary>
+    internal Vector3 BuiltTranslation;
+    internal Quaternion BuiltRotation = Quaternion.Identity;
+    internal Vector3 BuiltScale = Vector3.One;
+
     public bool IsTrigger
     {
         get => _isTrigger;

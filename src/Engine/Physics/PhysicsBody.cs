@@ -39,6 +39,9 @@ internal sealed class PhysicsBody
 
     public Vector3 VelocityBeforeStep;
 
+    /// <summary>The transform holds a pose blended between steps, not the simulated one.</summary>
+    public bool DrawnBetween;
+
     public ulong Id => Body.RigidBodyId;
     public bool IsStatic => Owner is null;
     public bool IsAwake => !IsStatic && Body.IsActive;

@@ -23,6 +23,7 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly List<PhysicsBody> _statics = new();
     private readonly Dictionary<ulong, Collider> _shapeColliders = new();
     private readonly Dictionary<BodyPairKey, ContactPair> _contacts = new();
+    private readonly Stack<ContactPair> _spareContactPairs = new();
     private readonly Dictionary<(Collider, Collider), TriggerPair> _triggers = new();
     private readonly List<BodyPairKey> _endedContacts = new();
     private readonly List<(Collider, Collider)> _endedTriggers = new();
@@ -31,6 +32,8 @@ public sealed class PhysicsWorld : EngineSystem
     private readonly List<RigidBodyShape> _shapeBuffer = new();
     private readonly List<Collider> _colliderBuffer = new();
     private readonly List<Collider> _shapeOwners = new();
+    private readonly List<Collider> _movedColliders = new();
+    private readonly List<PhysicsBody> _reshapedBodies = new();
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private readonly DynamicTree.SweepCastFilterPre _sweepFilter;
     private readonly List<WheelCollider> _wheels = new();
@@ -270,14 +273,19 @@ public sealed class PhysicsWorld : EngineSystem
     internal void RebuildShapes(PhysicsBody host)
     {
         var body = host.Body;
+        var frame = host.Object.Transform;
+        var framePosition = frame.Position;
+        var frameRotation = frame.Rotation;
+        if (host.DrawnBetween && host.Owner is { IsKinematic: false })
+        {
+            // The transform shows a pose blended between steps; the body stays where it was simulated.
+            framePosition = host.SyncedPosition;
+            frameRotation = host.SyncedRotation;
+        }
         foreach (var s in host.Shapes) _shapeColliders.Remove(s.ShapeId);
         host.Shapes.Clear();
         if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
 
-        var frame = host.Object.Transform;
-        var framePosition = frame.Position;
-        var frameRotation = frame.Rotation;
-        var inverse = frameRotation.Inverse;
         _shapeBuffer.Clear();
         _shapeOwners.Clear();
         foreach (var c in host.Colliders)
@@ -288,10 +296,12 @@ public sealed class PhysicsWorld : EngineSystem
                 continue;
             }
             int before = _shapeBuffer.Count;
-            var t = c.Transform;
-            var translation = c.Object == host.Object ? Vector3.Zero : inverse * (t.Position - framePosition);
-            var rotation = c.Object == host.Object ? Quaternion.Identity : (inverse * t.Rotation).Normalized;
-            c.BuildShapes(_shapeBuffer, translation, rotation, t.LossyScale);
+            PoseInBody(c, host, out var translation, out var rotation);
+            var scale = c.Transform.LossyScale;
+            c.BuiltTranslation = translation;
+            c.BuiltRotation = rotation;
+            c.BuiltScale = scale;
+            c.BuildShapes(_shapeBuffer, translation, rotation, scale);
             for (int i = before; i < _shapeBuffer.Count; i++) _shapeOwners.Add(c);
         }
 
@@ -314,6 +324,73 @@ public sealed class PhysicsWorld : EngineSystem
         host.SetObjectPose(framePosition, frameRotation);
         _shapeBuffer.Clear();
         _shapeOwners.Clear();
+    }
+
+    // Through the local chain rather than world poses, so it is exact far from the origin and the same every
+    // step while nothing in between changes.
+    private static void PoseInBody(Collider c, PhysicsBody host, out Vector3 translation, out Quaternion rotation)
+    {
+        translation = Vector3.Zero;
+        rotation = Quaternion.Identity;
+        var frame = host.Object.Transform;
+        for (var t = c.Transform; t is not null && t != frame; t = t.Parent)
+        {
+            translation = t.LocalRotation * Vector3.Scale(t.LocalScale, translation) + t.LocalPosition;
+            rotation = t.LocalRotation * rotation;
+        }
+        translation = Vector3.Scale(frame.LossyScale, translation);
+        rotation = rotation.Normalized;
+    }
+
+    /// <summary>
+    /// Picks up hierarchy edits the colliders are not told about: a collider whose object moved under another
+    /// rigid body (or out from under its own) changes body, and a body whose colliders moved within it or
+    /// changed scale is rebuilt.
+    /// </summary>
+    private void RefreshChangedShapes()
+    {
+        foreach (var host in _moving)
+        {
+            foreach (var c in host.Colliders)
+            {
+                if (c.Object != host.Object && c.AttachedRigidBody != host.Owner)
+                {
+                    _movedColliders.Add(c);
+                    continue;
+                }
+                if (ShapeMoved(c, host) && !_reshapedBodies.Contains(host)) _reshapedBodies.Add(host);
+            }
+        }
+        foreach (var host in _statics)
+        {
+            var c = host.Colliders[0];
+            if (c.AttachedRigidBody is not null) _movedColliders.Add(c);
+            else if (c.Transform.LossyScale != c.BuiltScale) _reshapedBodies.Add(host);
+        }
+        if (_movedColliders.Count == 0 && _reshapedBodies.Count == 0) return;
+
+        foreach (var c in _movedColliders)
+        {
+            DetachCollider(c);
+            AddCollider(c);
+        }
+        foreach (var host in _reshapedBodies)
+        {
+            // A collider that moved away may have left its host already.
+            if (host.Colliders.Count == 0 || !(_moving.Contains(host) || _statics.Contains(host))) continue;
+            RebuildShapes(host);
+            host.Owner?.ReassertSleep();
+        }
+        _movedColliders.Clear();
+        _reshapedBodies.Clear();
+    }
+
+    private static bool ShapeMoved(Collider c, PhysicsBody host)
+    {
+        if (c.Transform.LossyScale != c.BuiltScale) return true;
+        if (c.Object == host.Object) return false;
+        PoseInBody(c, host, out var translation, out var rotation);
+        return translation != c.BuiltTranslation || rotation != c.BuiltRotation;
     }
 
     // Mass-weighted centre of the solid shapes; triggers carry no mass.
@@ -406,6 +483,7 @@ public sealed class PhysicsWorld : EngineSystem
         _simulatedTime += step;
         if (_world is null) return;
         _stepIndex++;
+        RefreshChangedShapes();
         SyncFromTransforms();
         if (_wheels.Count > 0) StepWheels(step);
         foreach (var host in _moving) PrepareBody(host, step);
@@ -459,13 +537,20 @@ public sealed class PhysicsWorld : EngineSystem
     private void FinishBody(PhysicsBody host)
     {
         host.Owner!.PendingSleep = null;
-        if (!host.Body.IsActive && !host.Owner.IsKinematic) return;
+        if (!host.Body.IsActive && !host.Owner.IsKinematic)
+        {
+            // Gone to sleep: the last blended pose gives way to the resting one.
+            if (host.DrawnBetween) PoseWriter.Write(host.Object.Transform, host.SyncedPosition, host.SyncedRotation);
+            host.DrawnBetween = false;
+            return;
+        }
         var position = host.ObjectPosition;
         var rotation = host.ObjectRotation;
         if (!position.IsFinite || !rotation.IsFinite) return;
         host.SyncedPosition = position;
         host.SyncedRotation = rotation;
-        host.Object.Transform.SetPositionAndRotation(position, rotation);
+        host.DrawnBetween = false;
+        PoseWriter.Write(host.Object.Transform, position, rotation);
     }
 
     /// <summary>Draws interpolated bodies between their last two steps.</summary>
@@ -479,9 +564,10 @@ public sealed class PhysicsWorld : EngineSystem
         {
             var rb = host.Owner!;
             if (!rb.Interpolate || rb.IsKinematic || !host.Body.IsActive) continue;
-            host.Object.Transform.SetPositionAndRotation(
+            PoseWriter.Write(host.Object.Transform,
                 Vector3.LerpUnclamped(host.PreviousPosition, host.SyncedPosition, t),
                 Quaternion.Slerp(host.PreviousRotation, host.SyncedRotation, t));
+            host.DrawnBetween = true;
         }
     }
 
@@ -506,7 +592,12 @@ public sealed class PhysicsWorld : EngineSystem
                 var key = BodyPairKey.Of(b1.Id, b2.Id);
                 if (!_contacts.TryGetValue(key, out var pair))
                 {
-                    pair = b1.Id < b2.Id ? new ContactPair(b1, b2) : new ContactPair(b2, b1);
+                    // The library keeps pairs whose boxes are near but not touching (a car's body over the
+                    // road): they come and go all the time and matter only once they touch.
+                    if (UsedContacts(ref arbiter.Handle.Data) == 0) continue;
+                    pair = _spareContactPairs.TryPop(out var spare) ? spare : new ContactPair();
+                    if (b1.Id < b2.Id) pair.Reset(b1, b2);
+                    else pair.Reset(b2, b1);
                     _contacts[key] = pair;
                 }
                 if (pair.SeenStep != _stepIndex)
@@ -538,8 +629,15 @@ public sealed class PhysicsWorld : EngineSystem
                 QueueCollision(KindCollisionStay, pair);
             }
         }
-        foreach (var key in _endedContacts) _contacts.Remove(key);
+        foreach (var key in _endedContacts)
+        {
+            if (_contacts.Remove(key, out var ended)) _spareContactPairs.Push(ended);
+        }
     }
+
+    // Low bits: contacts still valid; high bits: contacts the solver used this step. A sliding body's
+    // contacts break as it moves within the step and are found again next step, but they touched.
+    private static uint UsedContacts(ref ContactData data) => (data.UsageMask | (data.UsageMask >> 4)) & 0xFu;
 
     private void AddArbiterContacts(ContactPair pair, Arbiter arbiter, PhysicsBody b1, PhysicsBody b2)
     {
@@ -551,9 +649,10 @@ public sealed class PhysicsWorld : EngineSystem
         var colliderB = pair.A == b1 ? c2 : c1;
         var origin1 = b1.Body.Position;
         var origin2 = b2.Body.Position;
+        uint used = UsedContacts(ref data);
         for (int i = 0; i < 4; i++)
         {
-            if ((data.UsageMask & (1u << i)) == 0) continue;
+            if ((used & (1u << i)) == 0) continue;
             ref var contact = ref ContactAt(ref data, i);
             var p1 = (origin1 + contact.RelativePosition1).ToEngine();
             var p2 = (origin2 + contact.RelativePosition2).ToEngine();
@@ -580,6 +679,11 @@ public sealed class PhysicsWorld : EngineSystem
     {
         var a = pair.A;
         var b = pair.B;
+        var first = pair.Contacts.Count > 0 ? pair.Contacts[0] : default;
+        var colliderA = first.ThisCollider ?? FirstCollider(a);
+        var colliderB = first.OtherCollider ?? FirstCollider(b);
+        if (kind == KindCollisionStay && !CollisionStayListeners.Any(a.Object) && !CollisionStayListeners.Any(b.Object)
+            && !CollisionStayListeners.Any(colliderA?.Object) && !CollisionStayListeners.Any(colliderB?.Object)) return;
         ContactPoint[] forA = NoContacts, forB = NoContacts;
         if (kind != KindCollisionExit && pair.Contacts.Count > 0)
         {
@@ -591,9 +695,6 @@ public sealed class PhysicsWorld : EngineSystem
                 forB[i] = new ContactPoint(c.Point, -c.Normal, c.Separation, c.OtherCollider, c.ThisCollider);
             }
         }
-        var first = pair.Contacts.Count > 0 ? pair.Contacts[0] : default;
-        var colliderA = first.ThisCollider ?? FirstCollider(a);
-        var colliderB = first.OtherCollider ?? FirstCollider(b);
         var relative = a.VelocityBeforeStep - b.VelocityBeforeStep;
         _events.Add(new PendingEvent(kind, a.Object, colliderA?.Object,
             new Collision(b.Object, b.Owner, colliderB, colliderA, forA, relative), null));

@@ -122,9 +122,12 @@ public sealed class RigidBody : Component
         set
         {
             if (!Check(value.IsFinite, "position", value)) return;
-            Transform.Position = value;
-            Host?.SetObjectPose(value, Host.ObjectRotation);
-            ReassertSleep();
+            if (Host is null)
+            {
+                PoseWriter.WritePosition(Transform, value);
+                return;
+            }
+            Teleport(value, Host.ObjectRotation);
         }
     }
 
@@ -135,18 +138,21 @@ public sealed class RigidBody : Component
         {
             if (!Check(value.IsFinite, "rotation", value)) return;
             var rotation = value.Normalized;
-            if (Host is not null)
-            {
-                var position = Host.ObjectPosition;
-                Transform.SetPositionAndRotation(position, rotation);
-                Host.SetObjectPose(position, rotation);
-                ReassertSleep();
-            }
-            else
-            {
-                Transform.Rotation = rotation;
-            }
+            if (Host is null) PoseWriter.WriteRotation(Transform, rotation);
+            else Teleport(Host.ObjectPosition, rotation);
         }
+    }
+
+    // A teleport is not blended: the drawn pose jumps with the body.
+    private void Teleport(Vector3 position, Quaternion rotation)
+    {
+        var host = Host!;
+        PoseWriter.Write(Transform, position, rotation);
+        host.SetObjectPose(position, rotation);
+        host.PreviousPosition = position;
+        host.PreviousRotation = rotation;
+        host.DrawnBetween = false;
+        ReassertSleep();
     }
 
     /// <summary>Metres per second, of the centre of mass.</summary>

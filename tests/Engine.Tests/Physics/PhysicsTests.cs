@@ -94,6 +94,25 @@ public class PhysicsTests : IDisposable
         Assert.Equal(1, fallLog.EntersWith(baseObj));
     }
 
+    [Fact]
+    public void A_box_sliding_along_the_ground_reports_its_contact_every_step()
+    {
+        var ground = Ground().Object;
+        var box = Box("Slider", new Vector3(0f, 0.5f, -10f));
+        var log = box.Object.AddComponent<PhysicsRecorder>();
+        _host.RunFrames(5);
+        // Fast enough that its contacts break within a step and are found again the next.
+        box.LinearVelocity = new Vector3(0f, 0f, 8f);
+        // The library may lose the contact for a step or two as the box sets off.
+        _host.RunFrames(5);
+        int staysBefore = log.StaysWith(ground), exitsBefore = log.ExitsWith(ground);
+        _host.RunFrames(20);
+        Assert.True(box.LinearVelocity.Z > 1f, "still sliding");
+        Assert.Equal(20, log.StaysWith(ground) - staysBefore);
+        Assert.All(log.Stays.TakeLast(20), c => Assert.NotEmpty(c.Contacts));
+        Assert.Equal(exitsBefore, log.ExitsWith(ground));
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
