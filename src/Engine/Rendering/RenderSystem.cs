@@ -50,10 +50,13 @@ public sealed class RenderSystem : EngineSystem
     private GpuRenderer? _gpu;
     private string? _lastRenderFailure;
 
+    /// <summary>"Medium": the level a software renderer keeps at full frame rate, until the player picks another.</summary>
+    public const int DefaultQualityLevel = 1;
+
     public RenderSystem()
     {
         Debug = new DebugDraw(() => Runtime);
-        ApplyQuality(2);
+        ApplyQuality(DefaultQualityLevel);
     }
 
     // ---------------------------------------------------------------- frame rate and screen
