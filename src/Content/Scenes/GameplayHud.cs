@@ -82,8 +82,8 @@ public sealed class GameplayHud
 
     private static Label BuildOdometer(UiFactory ui, SceneObject canvas)
     {
-        var panel = ui.Panel("Odometer Panel", canvas, TopCentre, new Vector2(0f, 40f), new Vector2(400f, 110f), UiStyle.Panel).Object;
-        return ui.Text("Odometer Label", panel, Centre, Vector2.Zero, new Vector2(380f, 100f), string.Format(CultureInfo.CurrentCulture, "{0:F1} m", 0f),
+        var panel = ui.Panel("Odometer Panel", canvas, TopCentre, new Vector2(-60f, 40f), new Vector2(340f, 110f), UiStyle.Panel).Object;
+        return ui.Text("Odometer Label", panel, Centre, Vector2.Zero, new Vector2(320f, 100f), string.Format(CultureInfo.CurrentCulture, "{0:F1} m", 0f),
             UiStyle.TitleSize, rtl: false, TextAlignment.Center);
     }
 
@@ -142,7 +142,7 @@ public sealed class GameplayHud
     private static void BuildPause(UiFactory ui, SceneObject canvas, TimeController time, LoadingManager toLobby, OdometerManager odometer)
     {
         var pausePanel = ui.Panel("Pause Panel", canvas, Centre, Vector2.Zero, new Vector2(1920f, 1080f), UiStyle.Panel).Object;
-        ui.Text("Pause Title", pausePanel, Centre, new Vector2(0f, -220f), new Vector2(900f, 120f), "توقف", UiStyle.TitleSize);
+        ui.Text("Pause Title", pausePanel, Centre, new Vector2(0f, -220f), new Vector2(900f, 120f), "توقف", UiStyle.TitleSize, alignment: TextAlignment.Center);
         var resume = ui.Button("Resume Button", pausePanel, Centre, new Vector2(0f, -40f), new Vector2(520f, 120f), "ادامه", UiStyle.Positive);
         resume.onClick.AddPersistentListener(time, static t => t.ResumeTime());
         resume.onClick.AddPersistentListener(odometer, static (o, state) => o.SetSuspended(state), false);
@@ -163,14 +163,14 @@ public sealed class GameplayHud
     private static SceneObject BuildWreckPanel(UiFactory ui, SceneObject canvas, CarDamageManager damage, LoadingManager toLobby, Label driveCoins)
     {
         var panel = ui.Panel(WreckPanelName, canvas, Centre, Vector2.Zero, new Vector2(1920f, 1080f), new Color(0.18f, 0.04f, 0.04f, 0.88f)).Object;
-        ui.Text("Wreck Title", panel, Centre, new Vector2(0f, -300f), new Vector2(1000f, 120f), "ماشین نابود شد!", UiStyle.TitleSize);
+        ui.Text("Wreck Title", panel, Centre, new Vector2(0f, -300f), new Vector2(1000f, 120f), "ماشین نابود شد!", UiStyle.TitleSize, alignment: TextAlignment.Center);
         var coins = ui.Text("Wreck Coins Digits", panel, Centre, new Vector2(0f, -160f), new Vector2(600f, 120f), "0", 96f, rtl: false, TextAlignment.Center);
         coins.Color = UiStyle.Accent;
         // The drive's coin label reads "{n} سکه"; the panel shows the number large with its own caption.
         var extractor = coins.Object.AddComponent<NumberExtractor>();
         extractor.sourceText = driveCoins;
         extractor.destinationText = coins;
-        ui.Text("Wreck Coins Caption", panel, Centre, new Vector2(0f, -70f), new Vector2(800f, 60f), "سکه در این سفر به دست آوردید", UiStyle.BodySize).Color = UiStyle.TextDim;
+        ui.Text("Wreck Coins Caption", panel, Centre, new Vector2(0f, -70f), new Vector2(800f, 60f), "سکه در این سفر به دست آوردید", UiStyle.BodySize, alignment: TextAlignment.Center).Color = UiStyle.TextDim;
         ui.Button("Repair Button", panel, Centre, new Vector2(0f, 80f), new Vector2(560f, 120f), "تعمیر و ادامه", UiStyle.Positive)
             .onClick.AddPersistentListener(damage, static d => d.ResetGame());
         ui.Button("Wreck Lobby Button", panel, Centre, new Vector2(0f, 230f), new Vector2(560f, 120f), "بازگشت به گاراژ")
