@@ -157,7 +157,8 @@ public sealed class Transform
 
     private static float SafeDivide(float a, float b) => b == 0f ? 0f : a / b;
 
-    private bool Guard(bool ok, string what, object value)
+    // Generic so accepted values (every pose write) are not boxed.
+    private bool Guard<T>(bool ok, string what, T value)
     {
         if (!ok) Object.Runtime.Log.Write(LogLevel.Warning, "Transform", $"Refused a non-finite {what} {value}.", Object);
         return ok;
