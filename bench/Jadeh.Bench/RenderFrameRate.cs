@@ -10,7 +10,7 @@ using Jadeh.Engine.Rendering;
 namespace Jadeh.Bench;
 
 /// <summary>
-/// Frame rate of the real renderer in a window: "fps [quality|all] [frames] [--smoke] [--blur] [--stats] [--shot dir] [--shadow-res n]".
+/// Frame rate of the real renderer in a window: "fps [quality|all] [frames] [--smoke] [--blur] [--stats] [--shot dir] [--shadow-res n] [--scale s]".
 /// The world case is the driving world with the player's car, 20 traffic cars and a chase camera; --smoke is
 /// a ground plane with 20 cars under a soft-shadowed sun. Each level warms up first (shaders, mesh uploads),
 /// then plays the frames and prints frames a second and the draw calls of the last frame. --stats lists the
@@ -28,6 +28,7 @@ public static class RenderFrameRate
         bool smoke = false, blur = false, stats = false;
         string? shots = null;
         int shadowResolution = 0;
+        float scale = 0f;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -35,6 +36,7 @@ public static class RenderFrameRate
                 case "--smoke": smoke = true; break;
                 case "--blur": blur = true; break;
                 case "--stats": stats = true; break;
+                case "--scale" when i + 1 < args.Length: scale = float.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--shot" when i + 1 < args.Length: shots = args[++i]; break;
                 case "--shadow-res" when i + 1 < args.Length: shadowResolution = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 default:
@@ -79,6 +81,7 @@ public static class RenderFrameRate
         var results = new List<string>();
         rendering.CurrentQualityLevel = levels[0];
         if (shadowResolution > 0) rendering.ShadowResolution = shadowResolution;
+        if (scale > 0f) rendering.RenderScale = scale;
         window.BeforeFrame = () =>
         {
             if (frameInLevel == WarmUpFrames) watch.Restart();
@@ -92,6 +95,7 @@ public static class RenderFrameRate
                 if (++level == levels.Count) return false;
                 rendering.CurrentQualityLevel = levels[level];
                 if (shadowResolution > 0) rendering.ShadowResolution = shadowResolution;
+                if (scale > 0f) rendering.RenderScale = scale;
                 frameInLevel = 0;
                 restart();
             }
@@ -131,7 +135,9 @@ public static class RenderFrameRate
             rig.Add(car.GetComponent<RigidBody>()!, lane, start, ChaseRig.PlayerMetresPerFrame * (0.85f + 0.01f * (i % 7)));
         }
 
+        // Placed for the first frame, then back to frame 0 so every level plays the same frames.
         rig.Step();
+        rig.Restart();
         return (rig.Step, rig.Restart);
     }
 

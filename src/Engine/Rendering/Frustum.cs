@@ -6,7 +6,7 @@ namespace Jadeh.Engine.Rendering;
 /// The six planes of a view-projection's clip volume (OpenGL's −w..w on every axis), each pointing inwards,
 /// for testing boxes before they are drawn.
 /// </summary>
-internal readonly struct Frustum
+internal readonly struct Frustum : IBoundsTest
 {
     private readonly Num.Vector4 _left, _right, _bottom, _top, _near, _far;
 
@@ -28,6 +28,27 @@ internal readonly struct Frustum
     /// <summary>False only when the box lies wholly outside one of the planes (so it cannot be seen).</summary>
     public bool Intersects(in WorldBounds box) =>
         Inside(_left, box) && Inside(_right, box) && Inside(_bottom, box) && Inside(_top, box) && Inside(_near, box) && Inside(_far, box);
+
+    public bool Touches(in WorldBounds box) => Intersects(box);
+
+    /// <summary>
+    /// Whether the box, swept <paramref name="length"/> along the unit <paramref name="direction"/>, reaches
+    /// into the volume: whether a caster's shadow, thrown that way, can land on something in view.
+    /// </summary>
+    public bool IntersectsSwept(in WorldBounds box, Vector3 direction, float length) =>
+        InsideSwept(_left, box, direction, length) && InsideSwept(_right, box, direction, length)
+        && InsideSwept(_bottom, box, direction, length) && InsideSwept(_top, box, direction, length)
+        && InsideSwept(_near, box, direction, length) && InsideSwept(_far, box, direction, length);
+
+    private static bool InsideSwept(Num.Vector4 p, in WorldBounds box, Vector3 direction, float length)
+    {
+        var c = box.Centre;
+        var e = box.Extents;
+        float distance = p.X * c.X + p.Y * c.Y + p.Z * c.Z + p.W;
+        float reach = MathF.Abs(p.X) * e.X + MathF.Abs(p.Y) * e.Y + MathF.Abs(p.Z) * e.Z;
+        float sweep = MathF.Max(0f, (p.X * direction.X + p.Y * direction.Y + p.Z * direction.Z) * length);
+        return distance + reach + sweep >= 0f;
+    }
 
     private static bool Inside(Num.Vector4 p, in WorldBounds box)
     {

@@ -14,15 +14,23 @@ internal sealed class GpuMesh : IDisposable
     private readonly uint _vbo;
     private readonly uint _ebo;
 
-    private GpuMesh(uint vao, uint vbo, uint ebo, int indexCount)
+    private GpuMesh(Mesh source, uint vao, uint vbo, uint ebo, int indexCount, MeshCluster[]? clusters)
     {
+        Source = source;
+        Clusters = clusters;
         _vao = vao;
         _vbo = vbo;
         _ebo = ebo;
         IndexCount = indexCount;
     }
 
+    /// <summary>The mesh uploaded; others with the same content share this upload.</summary>
+    public Mesh Source { get; }
+
     public int IndexCount { get; }
+
+    /// <summary>Patches of a large mesh, for drawing only those in view; null for a mesh drawn whole.</summary>
+    public MeshCluster[]? Clusters { get; }
     public int LastUsedFrame { get; set; }
 
     /// <summary>Null when the mesh cannot be drawn (too many vertices for 16-bit indices, or empty).</summary>
@@ -30,7 +38,10 @@ internal sealed class GpuMesh : IDisposable
     {
         if (mesh.VertexCount == 0 || mesh.IndexArray.Length == 0 || mesh.VertexCount > MaxVertices) return null;
         var vertices = Interleave(mesh);
-        var indices = GlIndices(mesh);
+        MeshCluster[]? clusters = null;
+        var source = mesh.IndexArray;
+        if (MeshClusters.Worth(mesh)) (source, clusters) = MeshClusters.Build(mesh);
+        var indices = GlIndices(source);
 
         uint vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
@@ -44,7 +55,7 @@ internal sealed class GpuMesh : IDisposable
             Rlgl.SetVertexAttribute(ShaderSources.NormalLocation, 3, GlFloat, false, Stride, 3 * sizeof(float));
             Rlgl.EnableVertexAttribute(ShaderSources.NormalLocation);
             uint ebo = RlNative.LoadVertexBufferElement(iHandle.AddrOfPinnedObject(), indices.Length * sizeof(ushort), false);
-            return new GpuMesh(vao, vbo, ebo, indices.Length);
+            return new GpuMesh(mesh, vao, vbo, ebo, indices.Length, clusters);
         }
         finally
         {
@@ -76,9 +87,10 @@ internal sealed class GpuMesh : IDisposable
     /// Engine triangles are clockwise seen from outside and the view mirror keeps that on screen, while
     /// OpenGL keeps counter-clockwise ones: swap two corners of each.
     /// </summary>
-    internal static ushort[] GlIndices(Mesh mesh)
+    internal static ushort[] GlIndices(Mesh mesh) => GlIndices(mesh.IndexArray);
+
+    internal static ushort[] GlIndices(int[] src)
     {
-        var src = mesh.IndexArray;
         var indices = new ushort[src.Length];
         for (int i = 0; i + 2 < src.Length; i += 3)
         {
@@ -93,6 +105,24 @@ internal sealed class GpuMesh : IDisposable
     {
         Rlgl.EnableVertexArray(_vao);
         RlNative.DrawVertexArrayElements(0, IndexCount, IntPtr.Zero);
+    }
+
+    /// <summary>Part of the index buffer, from <paramref name="start"/> for <paramref name="count"/> indices.</summary>
+    public void DrawRange(int start, int count)
+    {
+        Rlgl.EnableVertexArray(_vao);
+        RlNative.DrawVertexArrayElements(start, count, IntPtr.Zero);
+    }
+
+    public void Draw(int instances)
+    {
+        if (instances <= 1)
+        {
+            Draw();
+            return;
+        }
+        Rlgl.EnableVertexArray(_vao);
+        RlNative.DrawVertexArrayElementsInstanced(0, IndexCount, IntPtr.Zero, instances);
     }
 
     public void Dispose()

@@ -34,6 +34,12 @@ internal sealed class GpuRenderer : IDisposable
     private readonly Dictionary<Sprite, RenderTexture2D> _icons = new(ReferenceEqualityComparer.Instance);
     private readonly List<DrawItem> _visible = new();
     private readonly List<MeshRenderer> _casters = new();
+    private readonly DrawBatches<(GpuMesh Mesh, Material Material, ProbeCubemap? Probe, float ProbeIntensity)> _litBatches = new();
+    private readonly DrawBatches<GpuMesh> _casterBatches = new();
+    private readonly Dictionary<long, List<GpuMesh>> _sharedMeshes = new();
+    private readonly List<(int Start, int Count)> _runs = new();
+    private readonly Num.Matrix4x4[] _oneModel = new Num.Matrix4x4[1];
+    private readonly Num.Matrix4x4[] _oneNormal = new Num.Matrix4x4[1];
     private ShadowMap? _shadowMap;
     private int _failedShadowResolution;
     private int _frame;
@@ -128,42 +134,49 @@ internal sealed class GpuRenderer : IDisposable
         }
 
         float tanHalfY = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f);
-        RenderQueue.CollectVisible(system.Renderers, system.DefaultMaterial, new Frustum(viewProjection), camera.Transform.Position,
+        var frustum = new Frustum(viewProjection);
+        RenderQueue.CollectVisible(system.Renderers, system.DefaultMaterial, frustum, camera.Transform.Position,
             viewHeight / (2f * tanHalfY), _visible);
+        _litBatches.Clear();
+        foreach (var item in _visible)
+        {
+            var gpu = GetGpuMesh(item.Renderer.Mesh!);
+            if (gpu is null) continue;
+            var m = item.Material;
+            // Only glossy surfaces read a probe: a cube lookup per pixel is dear on a software renderer,
+            // and on rough ones the sky gradient looks the same.
+            var probe = m.Smoothness > ProbeSmoothness || m.Metallic > 0.5f ? ProbeMapFor(system, item.Renderer.Transform.Position, out float probeIntensity) : NoProbe(out probeIntensity);
+            _litBatches.Add((gpu, m, probe, probeIntensity), item.Pose, !item.Blended);
+        }
+
+        _lit.Set("uViewProjection", viewProjection);
         ProbeCubemap? boundProbe = null;
         bool probeSet = false, skyDrawn = false;
         Material? lastMaterial = null;
-        foreach (var item in _visible)
+        for (int b = 0; b < _litBatches.Count; b++)
         {
+            var (gpu, m, probe, probeIntensity) = _litBatches.KeyAt(b);
             // The sky goes behind the opaque things, only where they left the far plane, and before
             // anything blended over it.
-            if (item.Blended && !skyDrawn)
+            if (m.Color.A < RenderQueue.OpaqueAlpha && !skyDrawn)
             {
                 draws += DrawSkyBehind(camera);
                 skyDrawn = true;
                 _lit.Use();
             }
-            var gpu = GetGpuMesh(item.Renderer.Mesh!);
-            if (gpu is null) continue;
-            var m = item.Material;
-            var pose = item.Pose;
-            // Only glossy surfaces read a probe: a cube lookup per pixel is dear on a software renderer,
-            // and on rough ones the sky gradient looks the same.
-            var probe = m.Smoothness > ProbeSmoothness || m.Metallic > 0.5f ? ProbeMapFor(system, item.Renderer.Transform.Position, out float probeIntensity) : NoProbe(out probeIntensity);
             if (!probeSet || !ReferenceEquals(probe, boundProbe))
             {
                 BindProbe(probe, probeIntensity);
                 boundProbe = probe;
                 probeSet = true;
             }
-            _lit.Set("uMvp", viewProjection * pose.Model);
-            _lit.Set("uModel", pose.Model);
-            _lit.Set("uNormalMatrix", pose.NormalMatrix);
+            int instances = _litBatches.InstancesAt(b);
+            _lit.Set("uModels", _litBatches.ModelsAt(b), instances);
+            _lit.Set("uNormalMatrices", _litBatches.NormalsAt(b), instances);
             // Neighbours in the order often share a material (a car's tyres); its values hold within a frame.
             if (!ReferenceEquals(m, lastMaterial)) SetMaterial(_lit, m);
             lastMaterial = m;
-            gpu.Draw();
-            draws++;
+            draws += DrawInstances(gpu, instances, _litBatches.ModelsAt(b)[0], frustum);
         }
         if (!skyDrawn) draws += DrawSkyBehind(camera);
 
@@ -249,6 +262,30 @@ internal sealed class GpuRenderer : IDisposable
         shader.Set("uEmission", LinearRgb(m.EmissionColor));
     }
 
+    /// <summary>
+    /// One draw of the instances, or for a lone large mesh only its patches inside <paramref name="volume"/>;
+    /// returns the draw calls made.
+    /// </summary>
+    private int DrawInstances<T>(GpuMesh gpu, int instances, in Num.Matrix4x4 model, in T volume) where T : struct, IBoundsTest
+    {
+        if (gpu.Clusters is not { } clusters || instances > 1)
+        {
+            gpu.Draw(instances);
+            return 1;
+        }
+        MeshClusters.VisibleRuns(clusters, model, volume, _runs);
+        foreach (var (start, count) in _runs) gpu.DrawRange(start, count);
+        return _runs.Count;
+    }
+
+    private void SetSingleInstance(ShaderProgram shader, Num.Matrix4x4 model, Num.Matrix4x4 normal)
+    {
+        _oneModel[0] = model;
+        _oneNormal[0] = normal;
+        shader.Set("uModels", _oneModel, 1);
+        shader.Set("uNormalMatrices", _oneNormal, 1);
+    }
+
     // ---------------------------------------------------------------- reflection probes
 
     /// <summary>The cube map a surface at the point reflects, or null for the sky.</summary>
@@ -322,6 +359,7 @@ internal sealed class GpuRenderer : IDisposable
             _probe.Use();
             SetLighting(_probe, system, camera, light?.Direction, light);
             _probe.Set("uCameraPos", ToNum(position));
+            _probe.Set("uViewProjection", faceMatrix);
             foreach (var r in system.Renderers)
             {
                 if (r.Mesh is not { } mesh) continue;
@@ -330,9 +368,7 @@ internal sealed class GpuRenderer : IDisposable
                 if ((bounds.Centre - position).Magnitude - bounds.Radius > probe.FarClip) continue;
                 var gpu = GetGpuMesh(mesh);
                 if (gpu is null) continue;
-                _probe.Set("uMvp", faceMatrix * r.Pose.Model);
-                _probe.Set("uModel", r.Pose.Model);
-                _probe.Set("uNormalMatrix", r.Pose.NormalMatrix);
+                SetSingleInstance(_probe, r.Pose.Model, r.Pose.NormalMatrix);
                 SetMaterial(_probe, r.Material ?? system.DefaultMaterial);
                 gpu.Draw();
                 draws++;
@@ -446,13 +482,12 @@ internal sealed class GpuRenderer : IDisposable
             _lit.Set("uShadowMode", 0);
             _lit.Set("uHasProbe", 0);
             _lit.Set("uNormalOffset", 0f);
+            _lit.Set("uViewProjection", viewProjection);
             foreach (var part in request.Parts)
             {
                 var gpu = GetGpuMesh(part.Mesh);
                 if (gpu is null) continue;
-                _lit.Set("uMvp", viewProjection * part.Model);
-                _lit.Set("uModel", part.Model);
-                _lit.Set("uNormalMatrix", RenderMath.NormalMatrix(part.Model));
+                SetSingleInstance(_lit, part.Model, RenderMath.NormalMatrix(part.Model));
                 SetMaterial(_lit, part.Material);
                 gpu.Draw();
                 draws++;
@@ -561,14 +596,23 @@ internal sealed class GpuRenderer : IDisposable
         _depth.Use();
         int draws = 0;
         // Only what the map's box holds; a caster under a texel across would vanish in the soft filter.
-        RenderQueue.CollectCasters(system.Renderers, new ShadowVolume(eye, right, up, forward, radius, depthRange), texelWorld, _casters);
+        // Receivers: whatever the camera sees that the map reaches (its square runs past the shadow distance,
+        // and a surface there is shaded by it too).
+        float covered = MathF.Min(along + radius, camera.EffectiveFarClip);
+        var receivers = new Frustum(RenderMath.Perspective(camera.FieldOfView, camera.Aspect, camera.NearClip, MathF.Max(covered, camera.NearClip * 2f)) * camera.ViewMatrix);
+        var volume = new ShadowVolume(eye, right, up, forward, radius, depthRange) { Receivers = receivers };
+        RenderQueue.CollectCasters(system.Renderers, volume, texelWorld, _casters);
+        _casterBatches.Clear();
         foreach (var r in _casters)
         {
-            var gpu = GetGpuMesh(r.Mesh!);
-            if (gpu is null) continue;
-            _depth.Set("uMvp", shadowMatrix * r.Pose.Model);
-            gpu.Draw();
-            draws++;
+            if (GetGpuMesh(r.Mesh!) is { } gpu) _casterBatches.Add(gpu, r.Pose, mergeable: true);
+        }
+        _depth.Set("uViewProjection", shadowMatrix);
+        for (int b = 0; b < _casterBatches.Count; b++)
+        {
+            int instances = _casterBatches.InstancesAt(b);
+            _depth.Set("uModels", _casterBatches.ModelsAt(b), instances);
+            draws += DrawInstances(_casterBatches.KeyAt(b), instances, _casterBatches.ModelsAt(b)[0], volume);
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableFramebuffer();
@@ -627,11 +671,21 @@ internal sealed class GpuRenderer : IDisposable
     {
         if (!_meshes.TryGetValue(mesh, out var gpu))
         {
-            gpu = GpuMesh.Upload(mesh);
+            long hash = MeshContent.Hash(mesh);
+            gpu = FindShared(mesh, hash);
             if (gpu is null)
             {
-                _log.Write(LogLevel.Error, nameof(RenderSystem),
-                    $"Mesh '{mesh.Name}' is not drawn: it has {mesh.VertexCount} vertices (1 to {GpuMesh.MaxVertices} can be drawn) and {mesh.TriangleCount} triangles.");
+                gpu = GpuMesh.Upload(mesh);
+                if (gpu is null)
+                {
+                    _log.Write(LogLevel.Error, nameof(RenderSystem),
+                        $"Mesh '{mesh.Name}' is not drawn: it has {mesh.VertexCount} vertices (1 to {GpuMesh.MaxVertices} can be drawn) and {mesh.TriangleCount} triangles.");
+                }
+                else
+                {
+                    if (!_sharedMeshes.TryGetValue(hash, out var list)) _sharedMeshes.Add(hash, list = new List<GpuMesh>());
+                    list.Add(gpu);
+                }
             }
             _meshes.Add(mesh, gpu);
         }
@@ -639,18 +693,35 @@ internal sealed class GpuRenderer : IDisposable
         return gpu;
     }
 
+    private GpuMesh? FindShared(Mesh mesh, long hash)
+    {
+        if (!_sharedMeshes.TryGetValue(hash, out var list)) return null;
+        foreach (var gpu in list)
+        {
+            if (MeshContent.Same(gpu.Source, mesh)) return gpu;
+        }
+        return null;
+    }
+
     /// <summary>Frees meshes nothing has drawn for a while, such as those of a scene that was left.</summary>
     private void PurgeUnused()
     {
         _purge.Clear();
+        var stale = new HashSet<GpuMesh>(ReferenceEqualityComparer.Instance);
         foreach (var (mesh, gpu) in _meshes)
         {
-            if (gpu is not null && _frame - gpu.LastUsedFrame >= PurgeInterval) _purge.Add(mesh);
+            if (gpu is not null && _frame - gpu.LastUsedFrame >= PurgeInterval)
+            {
+                _purge.Add(mesh);
+                stale.Add(gpu);
+            }
         }
-        foreach (var mesh in _purge)
+        foreach (var mesh in _purge) _meshes.Remove(mesh);
+        foreach (var gpu in stale)
         {
-            _meshes[mesh]!.Dispose();
-            _meshes.Remove(mesh);
+            long hash = MeshContent.Hash(gpu.Source);
+            if (_sharedMeshes.TryGetValue(hash, out var list) && list.Remove(gpu) && list.Count == 0) _sharedMeshes.Remove(hash);
+            gpu.Dispose();
         }
     }
 
@@ -666,7 +737,11 @@ internal sealed class GpuRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var gpu in _meshes.Values) gpu?.Dispose();
+        foreach (var list in _sharedMeshes.Values)
+        {
+            foreach (var gpu in list) gpu.Dispose();
+        }
+        _sharedMeshes.Clear();
         _meshes.Clear();
         _shadowMap?.Dispose();
         _shadowMap = null;

@@ -26,6 +26,14 @@ internal static class RlNative
     [DllImport(Lib, EntryPoint = "rlDrawVertexArrayElements", CallingConvention = CallingConvention.Cdecl)]
     public static extern void DrawVertexArrayElements(int offset, int count, IntPtr buffer);
 
+    /// <summary>Like <see cref="DrawVertexArrayElements"/>, <paramref name="instances"/> times over.</summary>
+    [DllImport(Lib, EntryPoint = "rlDrawVertexArrayElementsInstanced", CallingConvention = CallingConvention.Cdecl)]
+    public static extern void DrawVertexArrayElementsInstanced(int offset, int count, IntPtr buffer, int instances);
+
+    /// <summary>An array of matrices in the active shader, laid out as System.Numerics keeps them.</summary>
+    [DllImport(Lib, EntryPoint = "rlSetUniformMatrices", CallingConvention = CallingConvention.Cdecl)]
+    public static extern void SetUniformMatrices(int location, [In] System.Numerics.Matrix4x4[] matrices, int count);
+
     [DllImport(Lib, EntryPoint = "rlDrawVertexArray", CallingConvention = CallingConvention.Cdecl)]
     public static extern void DrawVertexArray(int offset, int count);
 

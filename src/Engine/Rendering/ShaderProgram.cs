@@ -43,5 +43,12 @@ internal sealed class ShaderProgram : IDisposable
 
     public void Set(string name, Num.Matrix4x4 m) => RL.SetShaderValueMatrix(_shader, Location(name), m);
 
+    /// <summary>The first <paramref name="count"/> matrices of an array uniform; the shader must be in use.</summary>
+    public void Set(string name, Num.Matrix4x4[] matrices, int count)
+    {
+        int location = Location(name);
+        if (location >= 0 && count > 0) RlNative.SetUniformMatrices(location, matrices, Math.Min(count, matrices.Length));
+    }
+
     public void Dispose() => RL.UnloadShader(_shader);
 }

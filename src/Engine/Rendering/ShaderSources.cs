@@ -8,13 +8,17 @@ internal static class ShaderSources
     public const int ShadowTextureUnit = 1;
     public const int ProbeTextureUnit = 2;
 
+    /// <summary>
+    /// Instanced: each instance reads its model and normal matrices from the arrays by gl_InstanceID (a lone
+    /// draw is instance 0), so one draw call can place every copy of a mesh.
+    /// </summary>
     public const string LitVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 2) in vec3 vertexNormal;
-        uniform mat4 uMvp;
-        uniform mat4 uModel;
-        uniform mat4 uNormalMatrix;
+        uniform mat4 uViewProjection;
+        uniform mat4 uModels[16];
+        uniform mat4 uNormalMatrices[16];
         uniform mat4 uShadowMatrix;
         uniform float uNormalOffset;
         uniform vec3 uLightDir;
@@ -23,8 +27,8 @@ internal static class ShaderSources
         out vec4 vShadowPos;
         void main()
         {
-            vec4 world = uModel * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(mat3(uNormalMatrix) * vertexNormal);
+            vec4 world = uModels[gl_InstanceID] * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(uNormalMatrices[gl_InstanceID]) * vertexNormal);
             vWorldPos = world.xyz;
             vNormal = n;
             // Pushing the lookup out along the normal keeps lit faces free of shadow acne; faces the light
@@ -32,7 +36,7 @@ internal static class ShaderSources
             float ndl = clamp(dot(n, -normalize(uLightDir)), -1.0, 1.0);
             float slope = sqrt(max(1.0 - ndl * ndl, 0.0));
             vShadowPos = uShadowMatrix * vec4(world.xyz + n * uNormalOffset * (0.5 + slope), 1.0);
-            gl_Position = uMvp * vec4(vertexPosition, 1.0);
+            gl_Position = uViewProjection * world;
         }
         """;
 
@@ -79,7 +83,20 @@ internal static class ShaderSources
         uniform float uProbeMaxLod;
         out vec4 finalColor;
 
-        vec3 toLinear(vec3 c) { return pow(max(c, vec3(0.0)), vec3(2.2)); }
+        // Gamma 2.2 both ways without pow (dear on a software renderer): fitted curves within a tenth of a
+        // level (to linear) and one level in 255 (to display) over 0-1.
+        vec3 toLinear(vec3 c)
+        {
+            c = max(c, vec3(0.0));
+            return c * c * (0.43098 - 0.17827 * c + 0.74703 * sqrt(c));
+        }
+
+        vec3 toDisplay(vec3 c)
+        {
+            c = clamp(c, vec3(0.0), vec3(1.0));
+            vec3 r = sqrt(c);
+            return 0.95505 * r + 0.09550 * sqrt(r) - 0.05117 * c;
+        }
 
         // The sky shader's gradient (mixed in display colours, as the sky is drawn), so reflections without a
         // probe match the sky behind.
@@ -158,7 +175,7 @@ internal static class ShaderSources
 
             vec3 color = direct + ambient + uEmission;
             color = color / (1.0 + color * 0.15);
-            finalColor = vec4(pow(color, vec3(1.0 / 2.2)), uColor.a);
+            finalColor = vec4(toDisplay(color), uColor.a);
         }
         """;
 
@@ -186,6 +203,13 @@ internal static class ShaderSources
         uniform float uAmbient;
         out vec4 finalColor;
 
+        vec3 toDisplay(vec3 c)
+        {
+            c = clamp(c, vec3(0.0), vec3(1.0));
+            vec3 r = sqrt(c);
+            return 0.95505 * r + 0.09550 * sqrt(r) - 0.05117 * c;
+        }
+
         void main()
         {
             vec3 n = normalize(vNormal);
@@ -198,15 +222,16 @@ internal static class ShaderSources
             vec3 skyRefl = r.y > 0.0 ? mix(uHorizonLinear, uSkyLinear, r.y) : uGroundLinear;
             vec3 color = diffuse * (uLightColor * ndl + sky * uAmbient) + f0 * skyRefl * uSmoothness + uEmission;
             color = color / (1.0 + color * 0.15);
-            finalColor = vec4(pow(color, vec3(1.0 / 2.2)), 1.0);
+            finalColor = vec4(toDisplay(color), 1.0);
         }
         """;
 
     public const string DepthVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
-        uniform mat4 uMvp;
-        void main() { gl_Position = uMvp * vec4(vertexPosition, 1.0); }
+        uniform mat4 uViewProjection;
+        uniform mat4 uModels[16];
+        void main() { gl_Position = uViewProjection * (uModels[gl_InstanceID] * vec4(vertexPosition, 1.0)); }
         """;
 
     public const string DepthFragment = """

@@ -26,10 +26,13 @@ internal readonly struct WorldBounds
     /// The world box around a mesh's own box placed by <paramref name="model"/>: each world half-extent
     /// sums the local ones through the absolute rotation-scale part, so it stays tight for turned boxes.
     /// </summary>
-    public static WorldBounds Of(Mesh mesh, in Num.Matrix4x4 model)
+    public static WorldBounds Of(Mesh mesh, in Num.Matrix4x4 model) => Of(mesh.BoundsMin, mesh.BoundsMax, model);
+
+    /// <summary>The world box around the local box from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static WorldBounds Of(Vector3 min, Vector3 max, in Num.Matrix4x4 model)
     {
-        var c = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
-        var e = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
+        var c = (min + max) * 0.5f;
+        var e = (max - min) * 0.5f;
         var w = RenderMath.Apply(model, c);
         return new WorldBounds(new Vector3(w.X, w.Y, w.Z), new Vector3(
             MathF.Abs(model.M11) * e.X + MathF.Abs(model.M12) * e.Y + MathF.Abs(model.M13) * e.Z,

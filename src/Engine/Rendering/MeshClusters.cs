@@ -1,0 +1,99 @@
+namespace Jadeh.Engine.Rendering;
+
+/// <summary>
+/// Cuts a large mesh (a stretch of road, a district of merged scenery) into square patches of ground by
+/// each triangle's centre, reordering its triangles patch by patch, so a pass can cull and draw only the
+/// patches in view. A software renderer sets up every triangle it is given, even those it then clips.
+/// </summary>
+internal static class MeshClusters
+{
+    /// <summary>Side of a patch in metres.</summary>
+    public const float CellSize = 40f;
+
+    /// <summary>Meshes with fewer triangles than this, or no wider than two patches, are left whole.</summary>
+    public const int MinTriangles = 512;
+
+    public static bool Worth(Mesh mesh)
+    {
+        var size = mesh.BoundsMax - mesh.BoundsMin;
+        return mesh.TriangleCount >= MinTriangles && MathF.Max(size.X, size.Z) > 2f * CellSize;
+    }
+
+    /// <summary>
+    /// The mesh's indices reordered patch by patch (rows along Z, patches along X within a row, so patches
+    /// side by side are neighbours in the buffer) and the patches in that order. Empty patches are left out.
+    /// </summary>
+    public static (int[] Indices, MeshCluster[] Clusters) Build(Mesh mesh, float cellSize = CellSize)
+    {
+        var positions = mesh.PositionArray;
+        var src = mesh.IndexArray;
+        int triangles = src.Length / 3;
+        var min = mesh.BoundsMin;
+        int columns = Math.Max(1, (int)MathF.Ceiling((mesh.BoundsMax.X - min.X) / cellSize + 1e-4f));
+        int rows = Math.Max(1, (int)MathF.Ceiling((mesh.BoundsMax.Z - min.Z) / cellSize + 1e-4f));
+        var cellOf = new int[triangles];
+        var counts = new int[columns * rows];
+        for (int t = 0; t < triangles; t++)
+        {
+            var c = (positions[src[3 * t]] + positions[src[3 * t + 1]] + positions[src[3 * t + 2]]) * (1f / 3f);
+            int cx = Math.Clamp((int)((c.X - min.X) / cellSize), 0, columns - 1);
+            int cz = Math.Clamp((int)((c.Z - min.Z) / cellSize), 0, rows - 1);
+            int cell = cz * columns + cx;
+            cellOf[t] = cell;
+            counts[cell]++;
+        }
+
+        // Counting sort: each patch's triangles keep their original order.
+        var starts = new int[counts.Length];
+        for (int i = 1; i < counts.Length; i++) starts[i] = starts[i - 1] + counts[i - 1];
+        var next = (int[])starts.Clone();
+        var indices = new int[triangles * 3];
+        for (int t = 0; t < triangles; t++)
+        {
+            int at = next[cellOf[t]]++ * 3;
+            indices[at] = src[3 * t];
+            indices[at + 1] = src[3 * t + 1];
+            indices[at + 2] = src[3 * t + 2];
+        }
+
+        var clusters = new List<MeshCluster>();
+        for (int cell = 0; cell < counts.Length; cell++)
+        {
+            if (counts[cell] == 0) continue;
+            int first = starts[cell] * 3, count = counts[cell] * 3;
+            var lo = positions[indices[first]];
+            var hi = lo;
+            for (int i = first; i < first + count; i++)
+            {
+                lo = Vector3.Min(lo, positions[indices[i]]);
+                hi = Vector3.Max(hi, positions[indices[i]]);
+            }
+            clusters.Add(new MeshCluster(first, count, lo, hi));
+        }
+        return (indices, clusters.ToArray());
+    }
+
+    /// <summary>
+    /// The index ranges to draw for the patches that touch <paramref name="volume"/> under
+    /// <paramref name="model"/>, neighbouring patches merged into one range.
+    /// </summary>
+    public static void VisibleRuns<T>(MeshCluster[] clusters, in System.Numerics.Matrix4x4 model, in T volume, List<(int Start, int Count)> runs)
+        where T : struct, IBoundsTest
+    {
+        runs.Clear();
+        int start = -1, end = -1;
+        foreach (var c in clusters)
+        {
+            if (!volume.Touches(c.BoundsUnder(model))) continue;
+            if (c.IndexStart == end)
+            {
+                end += c.IndexCount;
+                continue;
+            }
+            if (start >= 0) runs.Add((start, end - start));
+            start = c.IndexStart;
+            end = start + c.IndexCount;
+        }
+        if (start >= 0) runs.Add((start, end - start));
+    }
+}
