@@ -83,6 +83,7 @@ internal sealed class PostProcessor : IDisposable
         _fxaa.Set("uColor", 0);
         _fxaa.Set("uTexel", new Num.Vector2(1f / sourceWidth, 1f / sourceHeight));
         _fxaa.Set("uFxaa", fxaa ? 1 : 0);
+        _fxaa.Set("uSameSize", sourceWidth == screenWidth && sourceHeight == screenHeight ? 1 : 0);
         DrawTriangle();
         Unbind(0);
         return passes + 1;

@@ -335,7 +335,9 @@ internal static class ShaderSources
 
     /// <summary>
     /// FXAA (the small, console form): finds the local edge direction from luma and blends along it. With
-    /// uFxaa 0 it only copies, filtering the source down to the screen.
+    /// uFxaa 0 it only copies, filtering the source down to the screen. When the source is the screen's size
+    /// (uSameSize 1) the neighbours are read texel by texel without filtering, which a software renderer
+    /// does far faster; only edge pixels take the filtered taps.
     /// </summary>
     public const string FxaaFragment = """
         #version 330
@@ -343,20 +345,41 @@ internal static class ShaderSources
         uniform sampler2D uColor;
         uniform vec2 uTexel;
         uniform int uFxaa;
+        uniform int uSameSize;
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        vec3 at(ivec2 p, ivec2 last) { return texelFetch(uColor, clamp(p, ivec2(0), last), 0).rgb; }
         void main()
         {
-            vec3 m = texture(uColor, vUv).rgb;
-            if (uFxaa == 0)
+            vec3 m, nw, ne, sw, se;
+            if (uSameSize == 1)
             {
-                finalColor = vec4(m, 1.0);
-                return;
+                ivec2 p = ivec2(gl_FragCoord.xy);
+                ivec2 last = textureSize(uColor, 0) - 1;
+                m = at(p, last);
+                if (uFxaa == 0)
+                {
+                    finalColor = vec4(m, 1.0);
+                    return;
+                }
+                nw = at(p + ivec2(-1, -1), last);
+                ne = at(p + ivec2(1, -1), last);
+                sw = at(p + ivec2(-1, 1), last);
+                se = at(p + ivec2(1, 1), last);
             }
-            vec3 nw = texture(uColor, vUv + vec2(-1.0, -1.0) * uTexel).rgb;
-            vec3 ne = texture(uColor, vUv + vec2(1.0, -1.0) * uTexel).rgb;
-            vec3 sw = texture(uColor, vUv + vec2(-1.0, 1.0) * uTexel).rgb;
-            vec3 se = texture(uColor, vUv + vec2(1.0, 1.0) * uTexel).rgb;
+            else
+            {
+                m = texture(uColor, vUv).rgb;
+                if (uFxaa == 0)
+                {
+                    finalColor = vec4(m, 1.0);
+                    return;
+                }
+                nw = texture(uColor, vUv + vec2(-1.0, -1.0) * uTexel).rgb;
+                ne = texture(uColor, vUv + vec2(1.0, -1.0) * uTexel).rgb;
+                sw = texture(uColor, vUv + vec2(-1.0, 1.0) * uTexel).rgb;
+                se = texture(uColor, vUv + vec2(1.0, 1.0) * uTexel).rgb;
+            }
             float lNw = luma(nw), lNe = luma(ne), lSw = luma(sw), lSe = luma(se), lM = luma(m);
             float lMin = min(lM, min(min(lNw, lNe), min(lSw, lSe)));
             float lMax = max(lM, max(max(lNw, lNe), max(lSw, lSe)));
