@@ -142,14 +142,8 @@ public sealed class CarDamageManager : Component
         if (currentHealth <= 0f) Die();
     }
 
-    private void UpdateHealthUI()
-    {
-        if (healthFillImage is null) return;
-        // Never bound: no maximum to measure against, so the bar reads empty rather than undefined.
-        float ratio = maxHealth > 0f ? currentHealth / maxHealth : 0f;
-        healthFillImage.FillAmount = ratio;
-        healthFillImage.Color = HealthBarColors.For(ratio, zeroHealthColor, midHealthColor, fullHealthColor);
-    }
+    private void UpdateHealthUI() =>
+        HealthBarColors.Show(healthFillImage, currentHealth, maxHealth, zeroHealthColor, midHealthColor, fullHealthColor);
 
     private void Die()
     {

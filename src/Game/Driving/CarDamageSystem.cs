@@ -64,13 +64,8 @@ public sealed class CarDamageSystem : Component
         if (currentHealth <= 0f) Die();
     }
 
-    private void UpdateHealthUI()
-    {
-        if (healthFillImage is null) return;
-        float ratio = maxHealth > 0f ? currentHealth / maxHealth : 0f;
-        healthFillImage.FillAmount = ratio;
-        healthFillImage.Color = HealthBarColors.For(ratio, zeroHealthColor, midHealthColor, fullHealthColor);
-    }
+    private void UpdateHealthUI() =>
+        HealthBarColors.Show(healthFillImage, currentHealth, maxHealth, zeroHealthColor, midHealthColor, fullHealthColor);
 
     private void Die()
     {

@@ -1,15 +1,22 @@
 using Jadeh.Engine;
+using Jadeh.Engine.Ui;
 
 namespace Jadeh.Game.Driving;
 
-/// <summary>The health bar's colour: zero to mid over the lower half, mid to full over the upper half.</summary>
+/// <summary>The health bar: filled by the share of health left, coloured zero to mid over the lower half, mid to full over the upper.</summary>
 internal static class HealthBarColors
 {
     public static Color For(float ratio, Color zero, Color mid, Color full) =>
         ratio >= 0.5f
-            ? Blend(mid, full, MathUtil.Clamp01((ratio - 0.5f) * 2f))
-            : Blend(zero, mid, MathUtil.Clamp01(2f * ratio));
+            ? Color.Lerp(mid, full, (ratio - 0.5f) * 2f)
+            : Color.Lerp(zero, mid, 2f * ratio);
 
-    private static Color Blend(Color a, Color b, float t) =>
-        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+    /// <summary>Never bound, there is no maximum to measure against, so the bar reads empty rather than undefined.</summary>
+    public static void Show(Image? bar, float health, float maxHealth, Color zero, Color mid, Color full)
+    {
+        if (bar is null) return;
+        float ratio = maxHealth > 0f ? health / maxHealth : 0f;
+        bar.FillAmount = ratio;
+        bar.Color = For(ratio, zero, mid, full);
+    }
 }
