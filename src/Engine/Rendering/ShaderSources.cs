@@ -98,12 +98,19 @@ internal static class ShaderSources
             return 0.95505 * r + 0.09550 * sqrt(r) - 0.05117 * c;
         }
 
+        // pow(y, 0.6) from two square roots: within 0.008 over 0-1, under a level of colour.
+        float skyBlend(float y)
+        {
+            float r = sqrt(y);
+            return 0.97019 * r + 0.15593 * y - 0.12473 * sqrt(r);
+        }
+
         // The sky shader's gradient (mixed in display colours, as the sky is drawn), so reflections without a
         // probe match the sky behind.
         vec3 skyAt(vec3 d)
         {
             vec3 c = d.y >= 0.0
-                ? mix(uHorizonColor, uSkyColor, pow(d.y, 0.6))
+                ? mix(uHorizonColor, uSkyColor, skyBlend(d.y))
                 : mix(uHorizonColor, uGroundColor, min(-d.y * 6.0, 1.0));
             return toLinear(c);
         }
@@ -155,7 +162,8 @@ internal static class ShaderSources
             vec3 f0 = mix(vec3(0.04), albedo, uMetallic);
             vec3 diffuse = albedo * (1.0 - uMetallic);
             float spec = pow(max(dot(n, h), 0.0), uSpecPower) * uSpecScale;
-            float shadow = shadowFactor(ndl);
+            // A face turned from the light is in its own shadow: no map lookups for it.
+            float shadow = ndl > 0.0 ? shadowFactor(ndl) : 0.0;
             vec3 direct = (diffuse + f0 * spec) * uLightColor * ndl * shadow;
 
             // Sky above, ground below: a cheap hemisphere light.
@@ -261,11 +269,17 @@ internal static class ShaderSources
         uniform vec3 uHorizonColor;
         uniform vec3 uGroundColor;
         out vec4 finalColor;
+        // pow(y, 0.6) from two square roots: within 0.008 over 0-1, under a level of colour.
+        float skyBlend(float y)
+        {
+            float r = sqrt(y);
+            return 0.97019 * r + 0.15593 * y - 0.12473 * sqrt(r);
+        }
         void main()
         {
             vec3 dir = normalize(uForward + vNdc.x * uRight + vNdc.y * uUp);
             vec3 c = dir.y >= 0.0
-                ? mix(uHorizonColor, uSkyColor, pow(dir.y, 0.6))
+                ? mix(uHorizonColor, uSkyColor, skyBlend(dir.y))
                 : mix(uHorizonColor, uGroundColor, min(-dir.y * 6.0, 1.0));
             finalColor = vec4(c, 1.0);
         }
