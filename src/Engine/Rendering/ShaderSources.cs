@@ -315,11 +315,14 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
-            float depth = texture(uDepth, vUv).r;
+            // The pixel's own depth and colour are read texel by texel (the target is drawn at this size):
+            // unfiltered reads cost a software renderer far less.
+            ivec2 texel = clamp(ivec2(vUv * vec2(textureSize(uColor, 0))), ivec2(0), textureSize(uColor, 0) - 1);
+            float depth = texelFetch(uDepth, texel, 0).r;
             vec4 world = uInverseViewProjection * vec4(vUv * 2.0 - 1.0, depth * 2.0 - 1.0, 1.0);
             world /= world.w;
             vec4 previous = uPreviousViewProjection * vec4(world.xyz, 1.0);
-            vec3 color = texture(uColor, vUv).rgb;
+            vec3 color = texelFetch(uColor, texel, 0).rgb;
             if (previous.w <= 0.0)
             {
                 finalColor = vec4(color, 1.0);
@@ -337,11 +340,15 @@ internal static class ShaderSources
             // About one tap per three pixels of streak, up to the setting: slow pans stay cheap.
             float pixels = length(velocity * vec2(textureSize(uColor, 0)));
             int samples = int(clamp(ceil(pixels / 3.0), 2.0, float(uSamples)));
+            // Nearest texels along the streak: taps a few pixels apart, averaged, hide the missing filtering,
+            // and each costs a quarter of a filtered one.
+            vec2 size = vec2(textureSize(uColor, 0));
+            ivec2 last = textureSize(uColor, 0) - 1;
             vec3 sum = vec3(0.0);
             for (int i = 0; i < samples; i++)
             {
                 float t = float(i) / float(samples - 1) - 0.5;
-                sum += texture(uColor, clamp(vUv + velocity * t, vec2(0.0), vec2(1.0))).rgb;
+                sum += texelFetch(uColor, clamp(ivec2((vUv + velocity * t) * size), ivec2(0), last), 0).rgb;
             }
             finalColor = vec4(sum / float(samples), 1.0);
         }
