@@ -232,7 +232,7 @@ internal sealed class CarBodyGeometry
 
     // ---------------------------------------------------------------- wheels
 
-    public static Mesh Tire(float radius, float width, float innerFraction, int segments = 16)
+    public static Mesh Tire(float radius, float width, float innerFraction, int segments = 12)
     {
         float w = width * 0.5f, r = radius, shoulder = MathF.Min(0.035f, radius * 0.12f);
         var b = new MeshBuilder();
@@ -261,14 +261,16 @@ internal sealed class CarBodyGeometry
         return b.Build("Offroad Tire");
     }
 
-    /// <summary>Alloy rim: a recessed disc, a lip, five spokes and a hub on each face (left and right wheels share it).</summary>
+    /// <summary>
+    /// Alloy rim: a recessed disc, a hub and five spokes on each face (left and right wheels share it). Kept
+    /// to few triangles: four of these turn on every car, and a software renderer pays for each one.
+    /// </summary>
     public static Mesh Rim(float radius, float width)
     {
         float w = width * 0.5f, r = radius;
         var b = new MeshBuilder();
-        LowPolyShapes.Lathe(b, new Vector2[] { new(-w + 0.02f, 0f), new(-w + 0.02f, 0.68f * r), new(w - 0.02f, 0.68f * r), new(w - 0.02f, 0f) }, 16, Vector3.Zero);
-        LowPolyShapes.Lathe(b, new Vector2[] { new(-w + 0.004f, 0.6f * r), new(-w + 0.004f, 0.68f * r), new(w - 0.004f, 0.68f * r), new(w - 0.004f, 0.6f * r) }, 16, Vector3.Zero);
-        LowPolyShapes.Lathe(b, new Vector2[] { new(-w, 0f), new(-w, 0.17f * r), new(w, 0.17f * r), new(w, 0f) }, 10, Vector3.Zero);
+        LowPolyShapes.Lathe(b, new Vector2[] { new(-w + 0.004f, 0f), new(-w + 0.004f, 0.68f * r), new(w - 0.004f, 0.68f * r), new(w - 0.004f, 0f) }, 10, Vector3.Zero);
+        LowPolyShapes.Lathe(b, new Vector2[] { new(-w, 0f), new(-w, 0.17f * r), new(w, 0.17f * r), new(w, 0f) }, 6, Vector3.Zero);
         var spoke = Meshes.Box(0.07f, 0.022f, 0.5f * r);
         for (int side = -1; side <= 1; side += 2)
         {
