@@ -25,10 +25,14 @@ public class VehicleStepBenchmarks
     {
         _runtime = new Runtime(new RuntimeOptions { Log = new Log(), Headless = true });
         _runtime.Time.FixedDeltaTime = Step;
-        // A road 40 km long, so the cars never run out of it during a run.
-        var road = _runtime.CreateObject("Road");
-        road.Transform.Position = new Vector3(0f, -0.5f, 19_000f);
-        road.AddComponent<BoxCollider>().Size = new Vector3(600f, 1f, 40_000f);
+        // A road 40 km long, so the cars never run out of it during a run, laid in 500 m slabs: a single
+        // 40 km box is beyond what the collision maths keeps precise, and cars fell through it.
+        for (int slab = 0; slab < 80; slab++)
+        {
+            var road = _runtime.CreateObject($"Road {slab}");
+            road.Transform.Position = new Vector3(0f, -0.5f, -1_250f + slab * 500f);
+            road.AddComponent<BoxCollider>().Size = new Vector3(600f, 1f, 500f);
+        }
 
         var player = Car("Player", new Vector3(0f, 0.74f, -900f));
         var manager = _runtime.CreateObject("Vehicle Scene Manager").AddComponent<VehicleSceneManager>();
@@ -44,6 +48,8 @@ public class VehicleStepBenchmarks
         }
         // Starts, settling on the springs and getting up to cruising speed.
         for (int i = 0; i < 500; i++) _runtime.Frame(Step);
+        int upset = _runtime.Find.All<VehicleController>().Count(c => c.Transform.Up.Y < 0.9f);
+        if (upset > 0) Console.WriteLine($"warning: {upset} cars are not upright after the warm-up");
     }
 
     private VehicleController Car(string name, Vector3 position)
