@@ -18,10 +18,9 @@ public class ScriptedSessionTests
         throw new FileNotFoundException("The repository root (Jadeh.slnx) was not found above the test's folder.", relative);
     }
 
-    [Fact]
-    public void Buying_the_sedan_with_the_starting_coins_and_driving_it_out_and_back_logs_no_problem()
+    private static (ScriptRunState State, MemoryKeyValueStore Store, string Scene, string[] Problems) Play(string script, int maxFrames)
     {
-        var parsed = ScriptParser.Parse(File.ReadAllText(RepositoryFile("scripts/buy-and-drive.txt")));
+        var parsed = ScriptParser.Parse(File.ReadAllText(RepositoryFile(script)));
         Assert.True(parsed.Ok, string.Join("; ", parsed.Errors));
         var store = new MemoryKeyValueStore();
         using var host = new HeadlessHost(store: store);
@@ -31,18 +30,35 @@ public class ScriptedSessionTests
         GameScenes.Register(host.Runtime.Scenes);
         host.Runtime.Scenes.LoadScene(0);
 
-        var runner = new ScriptRunner(host.Runtime, parsed.Steps, "buy-and-drive.txt");
+        var runner = new ScriptRunner(host.Runtime, parsed.Steps, Path.GetFileName(script));
         host.RunUntil(() =>
         {
             runner.Tick();
             return runner.State != ScriptRunState.Running;
-        }, maxFrames: 60 * 60, what: "the script to end");
+        }, maxFrames, what: "the script to end");
+        var problems = host.Capture.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Format()).ToArray();
+        return (runner.State, store, host.Runtime.Scenes.ActiveScene.Name, problems);
+    }
 
-        Assert.Equal(ScriptRunState.Finished, runner.State);
+    [Fact]
+    public void Buying_the_sedan_with_the_starting_coins_and_driving_it_out_and_back_logs_no_problem()
+    {
+        var (state, store, scene, problems) = Play("scripts/buy-and-drive.txt", 60 * 60);
+        Assert.Equal(ScriptRunState.Finished, state);
         Assert.Equal("2", store.GetString("OwnedCars"));
         Assert.Equal(2, store.GetInt("CurrentCarId"));
         Assert.InRange(store.GetInt("PlayerMoney"), 10000, 30000); // 30.000 less 20.000, plus what the drive earned
-        Assert.Equal("Lobby", host.Runtime.Scenes.ActiveScene.Name);
-        Assert.Empty(host.Capture.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Format()));
+        Assert.Equal("Lobby", scene);
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void A_minute_among_the_traffic_earns_coins_and_crashing_ends_on_the_wreck_panel_and_back_in_the_garage()
+    {
+        var (state, store, scene, problems) = Play("scripts/drive-and-wreck.txt", 60 * 60 * 4);
+        Assert.Equal(ScriptRunState.Finished, state);
+        Assert.True(store.GetInt("PlayerMoney") > 10000, $"PlayerMoney {store.GetInt("PlayerMoney")}");
+        Assert.Equal("Lobby", scene);
+        Assert.Empty(problems);
     }
 }
