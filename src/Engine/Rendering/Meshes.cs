@@ -13,6 +13,15 @@ public static class Meshes
     {
         var h = Half(size);
         var b = new MeshBuilder();
+        AddFaces(b, h, h);
+        return b.Build("Box");
+    }
+
+    public static Mesh Box(float x, float y, float z) => Box(new Vector3(x, y, z));
+
+    /// <summary>The six faces of a box of half-size <paramref name="half"/>, each spanning <paramref name="faceHalf"/> across.</summary>
+    private static void AddFaces(MeshBuilder b, Vector3 half, Vector3 faceHalf)
+    {
         for (int axis = 0; axis < 3; axis++)
         {
             for (int sign = -1; sign <= 1; sign += 2)
@@ -20,16 +29,13 @@ public static class Meshes
                 var n = Axis(axis) * sign;
                 var u = Axis((axis + 1) % 3);
                 var v = Axis((axis + 2) % 3);
-                var c = Vector3.Scale(n, h);
-                var hu = Vector3.Scale(u, h);
-                var hv = Vector3.Scale(v, h);
-                b.AddQuad(c - hu - hv, c - hu + hv, c + hu + hv, c + hu - hv, n);
+                var c = Vector3.Scale(n, half);
+                var fu = Vector3.Scale(u, faceHalf);
+                var fv = Vector3.Scale(v, faceHalf);
+                b.AddQuad(c - fu - fv, c - fu + fv, c + fu + fv, c + fu - fv, n);
             }
         }
-        return b.Build("Box");
     }
-
-    public static Mesh Box(float x, float y, float z) => Box(new Vector3(x, y, z));
 
     public static Mesh Cube(float size = 1f) => Box(new Vector3(size, size, size));
 
@@ -47,19 +53,7 @@ public static class Meshes
         var b = new MeshBuilder();
 
         // Faces, inset by the bevel.
-        for (int axis = 0; axis < 3; axis++)
-        {
-            for (int sign = -1; sign <= 1; sign += 2)
-            {
-                var n = Axis(axis) * sign;
-                var u = Axis((axis + 1) % 3);
-                var v = Axis((axis + 2) % 3);
-                var c = Vector3.Scale(n, h);
-                var iu = Vector3.Scale(u, i);
-                var iv = Vector3.Scale(v, i);
-                b.AddQuad(c - iu - iv, c - iu + iv, c + iu + iv, c + iu - iv, n);
-            }
-        }
+        AddFaces(b, h, i);
 
         // Edge strips between two faces, running along the third axis.
         for (int along = 0; along < 3; along++)
