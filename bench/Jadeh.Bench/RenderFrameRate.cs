@@ -13,7 +13,8 @@ namespace Jadeh.Bench;
 /// Frame rate of the real renderer in a window: "fps [quality|all] [frames] [--smoke] [--blur] [--stats] [--shot dir] [--shadow-res n] [--scale s]".
 /// The world case is the driving world with the player's car, 20 traffic cars and a chase camera; --smoke is
 /// a ground plane with 20 cars under a soft-shadowed sun. Each level warms up first (shaders, mesh uploads),
-/// then plays the frames and prints frames a second and the draw calls of the last frame. --stats lists the
+/// then plays the frames and prints frames a second, the process's processor time a frame (all threads: the
+/// work, which a busy machine disturbs less than the frame rate) and the draw calls and triangles (view and shadow map) of the last frame. --stats lists the
 /// heaviest meshes first.
 /// </summary>
 public static class RenderFrameRate
@@ -78,19 +79,25 @@ public static class RenderFrameRate
         }
         int level = 0, frameInLevel = 0;
         var watch = new Stopwatch();
+        var cpuAtStart = TimeSpan.Zero;
         var results = new List<string>();
         rendering.CurrentQualityLevel = levels[0];
         if (shadowResolution > 0) rendering.ShadowResolution = shadowResolution;
         if (scale > 0f) rendering.RenderScale = scale;
         window.BeforeFrame = () =>
         {
-            if (frameInLevel == WarmUpFrames) watch.Restart();
+            if (frameInLevel == WarmUpFrames)
+            {
+                watch.Restart();
+                cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+            }
             if (frameInLevel == WarmUpFrames + frames)
             {
                 watch.Stop();
                 double fps = frames / watch.Elapsed.TotalSeconds;
+                double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / frames;
                 string name = rendering.QualityLevelNames[levels[level]];
-                results.Add(string.Create(CultureInfo.InvariantCulture, $"{name,-7} {fps,7:F1} fps  {1000.0 / fps,6:F2} ms  {rendering.DrawCallsLastFrame,4} draw calls"));
+                results.Add(string.Create(CultureInfo.InvariantCulture, $"{name,-7} {fps,7:F1} fps  {1000.0 / fps,6:F2} ms  {cpu,6:F2} cpu ms  {rendering.DrawCallsLastFrame,4} draw calls  {rendering.TrianglesLastFrame.View,6} + {rendering.TrianglesLastFrame.Shadow,6} shadow triangles"));
                 Console.WriteLine(results[^1]);
                 if (++level == levels.Count) return false;
                 rendering.CurrentQualityLevel = levels[level];

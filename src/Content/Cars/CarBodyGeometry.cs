@@ -232,9 +232,15 @@ internal sealed class CarBodyGeometry
 
     // ---------------------------------------------------------------- wheels
 
-    public static Mesh Tire(float radius, float width, float innerFraction, int segments = 12)
+    public static Mesh Tire(float radius, float width, float innerFraction, int segments = 12) =>
+        Tire(radius, width, innerFraction, segments, MathF.Min(0.035f, radius * 0.12f));
+
+    /// <summary>The tyre seen from afar or in a shadow: square shoulders and fewer sides.</summary>
+    public static Mesh TireLowDetail(float radius, float width, float innerFraction) => Tire(radius, width, innerFraction, 10, 0f);
+
+    private static Mesh Tire(float radius, float width, float innerFraction, int segments, float shoulder)
     {
-        float w = width * 0.5f, r = radius, shoulder = MathF.Min(0.035f, radius * 0.12f);
+        float w = width * 0.5f, r = radius;
         var b = new MeshBuilder();
         LowPolyShapes.Lathe(b, new Vector2[]
         {
@@ -269,7 +275,7 @@ internal sealed class CarBodyGeometry
     {
         float w = width * 0.5f, r = radius;
         var b = new MeshBuilder();
-        LowPolyShapes.Lathe(b, new Vector2[] { new(-w + 0.004f, 0f), new(-w + 0.004f, 0.68f * r), new(w - 0.004f, 0.68f * r), new(w - 0.004f, 0f) }, 10, Vector3.Zero);
+        RimDisc(b, radius, width, 10);
         LowPolyShapes.Lathe(b, new Vector2[] { new(-w, 0f), new(-w, 0.17f * r), new(w, 0.17f * r), new(w, 0f) }, 6, Vector3.Zero);
         var spoke = Meshes.Box(0.07f, 0.022f, 0.5f * r);
         for (int side = -1; side <= 1; side += 2)
@@ -283,5 +289,20 @@ internal sealed class CarBodyGeometry
             }
         }
         return b.Build("Rim");
+    }
+
+    /// <summary>The rim seen from afar or in a shadow: its disc alone, with fewer sides.</summary>
+    public static Mesh RimLowDetail(float radius, float width)
+    {
+        var b = new MeshBuilder();
+        RimDisc(b, radius, width, 8);
+        return b.Build("Rim Low Detail");
+    }
+
+    /// <summary>The disc filling the tyre's opening, just inside its side walls.</summary>
+    private static void RimDisc(MeshBuilder b, float radius, float width, int segments)
+    {
+        float w = width * 0.5f - 0.004f, r = 0.68f * radius;
+        LowPolyShapes.Lathe(b, new Vector2[] { new(-w, 0f), new(-w, r), new(w, r), new(w, 0f) }, segments, Vector3.Zero);
     }
 }

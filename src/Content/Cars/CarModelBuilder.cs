@@ -12,6 +12,15 @@ namespace Jadeh.Content.Cars;
 /// </summary>
 public static class CarModelBuilder
 {
+    /// <summary>
+    /// Wheels spanning fewer pixels than this (their bounding sphere) draw their low-detail meshes: spokes
+    /// and round shoulders are lost at that size, and every car has four of each.
+    /// </summary>
+    public const float WheelLowDetailPixels = 40f;
+
+    /// <summary>Small trim (scuffs, exhaust tips) is not drawn below this many pixels across.</summary>
+    public const float TrimHiddenPixels = 12f;
+
     /// <summary>Builds the car in the runtime's active scene.</summary>
     public static SceneObject Build(Runtime runtime, CarModelSpec spec, Transform? parent = null)
     {
@@ -53,6 +62,7 @@ public static class CarModelBuilder
         Part(scene, root.Transform, CarParts.Taillights, geometry.Taillights(), materials.TaillightMaterial).CastShadows = false;
 
         var tire = CarBodyGeometry.Tire(spec.WheelRadius, spec.WheelWidth, 0.66f);
+        var tireLow = CarBodyGeometry.TireLowDetail(spec.WheelRadius, spec.WheelWidth, 0.66f);
         var spare = spec.Has(CarOptionalParts.SpareWheel) ? CarBodyGeometry.Tire(spec.WheelRadius * 0.95f, spec.WheelWidth, 0.3f) : null;
         Part(scene, root.Transform, CarParts.FrontBumper, geometry.Bumper(front: true, null), materials.TrimMaterial);
         Part(scene, root.Transform, CarParts.RearBumper, geometry.Bumper(front: false, spare), materials.TrimMaterial);
@@ -64,12 +74,13 @@ public static class CarModelBuilder
             var pivot = scene.CreateObject(CarParts.Wheels[w], root.Transform);
             pivot.Transform.LocalPosition = CarModel.RestPosition(spec, w);
             pivots.Add(pivot.Transform);
-            tires.Add(Part(scene, pivot.Transform, CarParts.Tire, tire, materials.TireMaterial));
+            tires.Add(LowDetail(Part(scene, pivot.Transform, CarParts.Tire, tire, materials.TireMaterial), tireLow));
         }
 
         var rims = scene.CreateObject(CarParts.Rims, root.Transform);
         var rim = CarBodyGeometry.Rim(spec.WheelRadius, spec.WheelWidth);
-        for (int w = 0; w < 4; w++) WheelPart(scene, rims.Transform, CarParts.Rim(w), rim, materials.Rims, pivots[w]);
+        var rimLow = CarBodyGeometry.RimLowDetail(spec.WheelRadius, spec.WheelWidth);
+        for (int w = 0; w < 4; w++) LowDetail(WheelPart(scene, rims.Transform, CarParts.Rim(w), rim, materials.Rims, pivots[w]), rimLow);
 
         AddWear(scene, root.Transform, spec);
         AddSpoilers(scene, root.Transform, geometry, materials);
@@ -112,13 +123,23 @@ public static class CarModelBuilder
         Part(scene, parent, name, mesh.Build(name), material);
 
     /// <summary>A per-wheel part kept outside the pivot, following it.</summary>
-    private static void WheelPart(Scene scene, Transform parent, string name, Mesh mesh, Material material, Transform wheel)
+    private static MeshRenderer WheelPart(Scene scene, Transform parent, string name, Mesh mesh, Material material, Transform wheel)
     {
         var renderer = Part(scene, parent, name, mesh, material);
         var follower = renderer.Object.AddComponent<WheelPartFollower>();
         follower.Wheel = wheel;
         follower.Follow();
+        return renderer;
     }
+
+    private static MeshRenderer LowDetail(MeshRenderer wheelPart, Mesh low)
+    {
+        wheelPart.LowDetailMesh = low;
+        wheelPart.LowDetailBelowPixels = WheelLowDetailPixels;
+        return wheelPart;
+    }
+
+    private static void HideWhenTiny(MeshRenderer trim) => trim.HiddenBelowPixels = TrimHiddenPixels;
 
     private static SceneObject HiddenGroup(Scene scene, Transform root, string name) => scene.CreateObject(name, root);
 
@@ -137,7 +158,9 @@ public static class CarModelBuilder
         bool made = rendering.HasMaterial("Car Wear");
         var material = rendering.GetMaterial("Car Wear");
         if (!made) material.Color = new Color(0.36f, 0.22f, 0.14f);
-        Part(scene, root, CarParts.Wear, mesh, material).CastShadows = false;
+        var wear = Part(scene, root, CarParts.Wear, mesh, material);
+        wear.CastShadows = false;
+        HideWhenTiny(wear);
     }
 
     private static void Hide(MeshRenderer r) => r.Object.SetActive(false);
@@ -231,15 +254,16 @@ public static class CarModelBuilder
     private static void AddTireSets(Scene scene, Transform root, CarModelSpec s, CarMaterials m, List<Transform> pivots)
     {
         var group = HiddenGroup(scene, root, CarParts.TireSets);
-        var looks = new (Mesh Mesh, Material Material)[]
+        var looks = new (Mesh Mesh, Mesh Low, Material Material)[]
         {
-            (CarBodyGeometry.OffroadTire(s.WheelRadius, s.WheelWidth), m.TireMaterial),
-            (CarBodyGeometry.Tire(s.WheelRadius, s.WheelWidth + 0.03f, 0.76f, 20), m.SportTireMaterial),
+            (CarBodyGeometry.OffroadTire(s.WheelRadius, s.WheelWidth), CarBodyGeometry.TireLowDetail(s.WheelRadius, s.WheelWidth + 0.03f, 0.64f), m.TireMaterial),
+            (CarBodyGeometry.Tire(s.WheelRadius, s.WheelWidth + 0.03f, 0.76f, 20), CarBodyGeometry.TireLowDetail(s.WheelRadius, s.WheelWidth + 0.03f, 0.76f), m.SportTireMaterial),
         };
         for (int set = 0; set < CarParts.TireSetCount; set++)
         {
             var holder = scene.CreateObject(CarParts.TireSet(set), group.Transform);
-            for (int w = 0; w < 4; w++) WheelPart(scene, holder.Transform, CarParts.AlternativeTire(w), looks[set].Mesh, looks[set].Material, pivots[w]);
+            for (int w = 0; w < 4; w++)
+                LowDetail(WheelPart(scene, holder.Transform, CarParts.AlternativeTire(w), looks[set].Mesh, looks[set].Material, pivots[w]), looks[set].Low);
             holder.SetActive(false);
         }
     }
@@ -259,7 +283,9 @@ public static class CarModelBuilder
         {
             var pipes = new MeshBuilder();
             foreach (var (x, r) in layouts[i]) pipes.Add(Meshes.Cylinder(r, 0.3f, 10), new Vector3(x, y, z), Quaternion.Euler(90f, 0f, 0f));
-            Hide(Part(scene, group.Transform, CarParts.Exhaust(i), pipes, m.ChromeMaterial));
+            var exhaust = Part(scene, group.Transform, CarParts.Exhaust(i), pipes, m.ChromeMaterial);
+            HideWhenTiny(exhaust);
+            Hide(exhaust);
         }
     }
 

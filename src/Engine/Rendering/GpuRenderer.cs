@@ -19,7 +19,7 @@ internal sealed class GpuRenderer : IDisposable
     private static readonly Vector3 IconLight = new Vector3(-0.45f, -0.8f, 0.4f).Normalized;
 
     private readonly ILog _log;
-    private readonly ShaderProgram _lit;
+    private readonly LitShaders _lit;
     private readonly ShaderProgram _depth;
     private readonly ShaderProgram _sky;
     private readonly ShaderProgram _probe;
@@ -43,24 +43,20 @@ internal sealed class GpuRenderer : IDisposable
     private ShadowMap? _shadowMap;
     private int _failedShadowResolution;
     private int _frame;
+    private int _litPass;
+    private int _triangles;
 
     public GpuRenderer(ILog log)
     {
         _log = log;
         _gl = new GlExtras(log);
         if (!_gl.CanCompareDepth) log.Write(LogLevel.Warning, nameof(RenderSystem), "No depth comparison samplers; soft shadows take sixteen taps a pixel.");
-        string litFragment = ShaderSources.LitFragment.Replace(ShaderSources.HardwarePcfMarker, _gl.CanCompareDepth ? "1" : "0", StringComparison.Ordinal);
-        _lit = new ShaderProgram("lit", ShaderSources.LitVertex, litFragment);
+        _lit = new LitShaders(_gl.CanCompareDepth);
         _depth = new ShaderProgram("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         _sky = new ShaderProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
-        _probe = new ShaderProgram("reflection probe", ShaderSources.LitVertex, ShaderSources.ProbeFragment);
+        _probe = new ShaderProgram("reflection probe", ShaderSources.WithDefines(ShaderSources.LitVertex, ("SHADOWS", 0)), ShaderSources.ProbeFragment);
         _emptyVao = Rlgl.LoadVertexArray();
         _post = new PostProcessor(log, _emptyVao);
-        // Each sampler keeps its own unit, so a 2D and a cube sampler never share one.
-        _lit.Use();
-        _lit.Set("uShadowMap", ShaderSources.ShadowTextureUnit);
-        _lit.Set("uProbe", ShaderSources.ProbeTextureUnit);
-        Rlgl.DisableShader();
     }
 
     public void Render(RenderSystem system)
@@ -81,12 +77,16 @@ internal sealed class GpuRenderer : IDisposable
             return;
         }
 
+        _triangles = 0;
+        int shadowTriangles = 0;
         var shadows = light?.EffectiveShadows ?? ShadowMode.None;
         var shadowMatrix = Num.Matrix4x4.Identity;
         float texelWorld = 0f, depthBias = 0f;
         if (light is not null && shadows != ShadowMode.None && EnsureShadowMap(system.ShadowResolution))
         {
             draws += DrawShadowPass(system, camera, light, out shadowMatrix, out texelWorld, out depthBias);
+            shadowTriangles = _triangles;
+            _triangles = 0;
         }
         else
         {
@@ -119,16 +119,15 @@ internal sealed class GpuRenderer : IDisposable
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix;
         var viewProjection = projection * view;
-        _lit.Use();
-        SetLighting(_lit, system, camera, light?.Direction, light);
-        _lit.Set("uCameraPos", ToNum(camera.Transform.Position));
-        _lit.Set("uShadowMode", (int)shadows);
-        _lit.Set("uShadowMatrix", shadowMatrix);
-        _lit.Set("uNormalOffset", texelWorld * 1.5f);
-        _lit.Set("uDepthBias", depthBias);
+        var lit = new LitFrame(camera, light?.Direction, light, camera.Transform.Position, viewProjection)
+        {
+            ShadowMatrix = shadowMatrix,
+            NormalOffset = texelWorld * 1.5f,
+            DepthBias = depthBias,
+            ShadowTexel = _shadowMap is null ? 0f : 1f / _shadowMap.Resolution,
+        };
         if (shadows != ShadowMode.None && _shadowMap is not null)
         {
-            _lit.Set("uShadowTexel", 1f / _shadowMap.Resolution);
             Rlgl.ActiveTextureSlot(ShaderSources.ShadowTextureUnit);
             Rlgl.EnableTexture(_shadowMap.DepthTexture);
         }
@@ -140,7 +139,7 @@ internal sealed class GpuRenderer : IDisposable
         _litBatches.Clear();
         foreach (var item in _visible)
         {
-            var gpu = GetGpuMesh(item.Renderer.Mesh!);
+            var gpu = GetGpuMesh(item.Mesh);
             if (gpu is null) continue;
             var m = item.Material;
             // Only glossy surfaces read a probe: a cube lookup per pixel is dear on a software renderer,
@@ -149,9 +148,10 @@ internal sealed class GpuRenderer : IDisposable
             _litBatches.Add((gpu, m, probe, probeIntensity), item.Pose, !item.Blended);
         }
 
-        _lit.Set("uViewProjection", viewProjection);
+        _litPass++;
+        ShaderProgram? program = null;
         ProbeCubemap? boundProbe = null;
-        bool probeSet = false, skyDrawn = false;
+        bool skyDrawn = false, probeBound = false;
         Material? lastMaterial = null;
         for (int b = 0; b < _litBatches.Count; b++)
         {
@@ -162,26 +162,26 @@ internal sealed class GpuRenderer : IDisposable
             {
                 draws += DrawSkyBehind(camera);
                 skyDrawn = true;
-                _lit.Use();
+                program = null;
             }
-            if (!probeSet || !ReferenceEquals(probe, boundProbe))
+            bool switched = UseLit(shadows, LitShaders.ReflectionFor(m, probe is not null), system, lit, ref program);
+            if (switched || !ReferenceEquals(probe, boundProbe))
             {
-                BindProbe(probe, probeIntensity);
+                probeBound |= BindProbe(program!, probe, probeIntensity);
                 boundProbe = probe;
-                probeSet = true;
             }
             int instances = _litBatches.InstancesAt(b);
-            _lit.Set("uModels", _litBatches.ModelsAt(b), instances);
-            _lit.Set("uNormalMatrices", _litBatches.NormalsAt(b), instances);
+            program!.Set("uModels", _litBatches.ModelsAt(b), instances);
+            program.Set("uNormalMatrices", _litBatches.NormalsAt(b), instances);
             // Neighbours in the order often share a material (a car's tyres); its values hold within a frame.
-            if (!ReferenceEquals(m, lastMaterial)) SetMaterial(_lit, m);
+            if (switched || !ReferenceEquals(m, lastMaterial)) SetMaterial(program, m);
             lastMaterial = m;
             draws += DrawInstances(gpu, instances, _litBatches.ModelsAt(b)[0], frustum);
         }
         if (!skyDrawn) draws += DrawSkyBehind(camera);
 
         Rlgl.DisableVertexArray();
-        if (boundProbe is not null)
+        if (probeBound)
         {
             Rlgl.ActiveTextureSlot(ShaderSources.ProbeTextureUnit);
             Rlgl.DisableTextureCubemap();
@@ -209,6 +209,7 @@ internal sealed class GpuRenderer : IDisposable
 
         draws += DrawDebugLines(system.Debug.Lines, view, projection, width, height);
         system.DrawCallsLastFrame = draws;
+        system.TrianglesLastFrame = (_triangles, shadowTriangles);
         if (_frame % PurgeInterval == 0) PurgeUnused();
     }
 
@@ -218,8 +219,9 @@ internal sealed class GpuRenderer : IDisposable
     /// Light and sky uniforms. Colours go over linear (the shaders light in linear space); the sky's display
     /// colours go too, for the reflected sky gradient that is mixed the way the sky itself is drawn.
     /// </summary>
-    private static void SetLighting(ShaderProgram shader, RenderSystem system, Camera? camera, Vector3? direction, DirectionalLight? light)
+    private static void SetLighting(ShaderProgram shader, RenderSystem system, in LitFrame frame)
     {
+        var (camera, direction, light) = (frame.Camera, frame.LightDirection, frame.Light);
         var lightColor = Num.Vector3.Zero;
         if (light is not null)
         {
@@ -244,6 +246,27 @@ internal sealed class GpuRenderer : IDisposable
         shader.Set("uAmbientTop", Num.Vector3.Lerp(LinearRgb(horizon), LinearRgb(sky), 0.5f));
         shader.Set("uAmbientBottom", LinearRgb(ground));
         shader.Set("uAmbient", system.AmbientIntensity);
+        shader.Set("uCameraPos", ToNum(frame.Eye));
+        shader.Set("uViewProjection", frame.ViewProjection);
+        shader.Set("uShadowMatrix", frame.ShadowMatrix);
+        shader.Set("uNormalOffset", frame.NormalOffset);
+        shader.Set("uDepthBias", frame.DepthBias);
+        shader.Set("uShadowTexel", frame.ShadowTexel);
+    }
+
+    /// <summary>
+    /// Puts the lit program for the case in use when <paramref name="program"/> is another one, setting the
+    /// pass's uniforms the first time it is used in the pass; true when it switched (the material and probe
+    /// uniforms are then the new program's to set).
+    /// </summary>
+    private bool UseLit(ShadowMode shadows, LitReflection reflection, RenderSystem system, in LitFrame frame, ref ShaderProgram? program)
+    {
+        var wanted = _lit.Get(shadows, reflection, _litPass, out bool firstInPass);
+        if (ReferenceEquals(wanted, program)) return false;
+        wanted.Use();
+        if (firstInPass) SetLighting(wanted, system, frame);
+        program = wanted;
+        return true;
     }
 
     private static (Color Sky, Color Horizon, Color Ground) DefaultSky =>
@@ -271,10 +294,15 @@ internal sealed class GpuRenderer : IDisposable
         if (gpu.Clusters is not { } clusters || instances > 1)
         {
             gpu.Draw(instances);
+            _triangles += gpu.IndexCount / 3 * instances;
             return 1;
         }
         MeshClusters.VisibleRuns(clusters, model, volume, _runs);
-        foreach (var (start, count) in _runs) gpu.DrawRange(start, count);
+        foreach (var (start, count) in _runs)
+        {
+            gpu.DrawRange(start, count);
+            _triangles += count / 3;
+        }
         return _runs.Count;
     }
 
@@ -309,14 +337,15 @@ internal sealed class GpuRenderer : IDisposable
         return null;
     }
 
-    private void BindProbe(ProbeCubemap? map, float intensity)
+    /// <summary>The probe's cube map and values for the program; false (nothing bound) for none.</summary>
+    private static bool BindProbe(ShaderProgram program, ProbeCubemap? map, float intensity)
     {
-        _lit.Set("uHasProbe", map is null ? 0 : 1);
-        if (map is null) return;
-        _lit.Set("uProbeIntensity", intensity);
-        _lit.Set("uProbeMaxLod", map.MipLevels - 1);
+        if (map is null) return false;
+        program.Set("uProbeIntensity", intensity);
+        program.Set("uProbeMaxLod", map.MipLevels - 1);
         Rlgl.ActiveTextureSlot(ShaderSources.ProbeTextureUnit);
         Rlgl.EnableTextureCubemap(map.Cubemap);
+        return true;
     }
 
     private int DrawProbeFaces(RenderSystem system, Camera camera, DirectionalLight? light)
@@ -357,16 +386,15 @@ internal sealed class GpuRenderer : IDisposable
             Rlgl.EnableDepthTest();
             Rlgl.EnableDepthMask();
             _probe.Use();
-            SetLighting(_probe, system, camera, light?.Direction, light);
-            _probe.Set("uCameraPos", ToNum(position));
-            _probe.Set("uViewProjection", faceMatrix);
+            SetLighting(_probe, system, new LitFrame(camera, light?.Direction, light, position, faceMatrix));
             foreach (var r in system.Renderers)
             {
                 if (r.Mesh is not { } mesh) continue;
                 r.Pose.Update(r.Transform, mesh);
                 var bounds = r.Pose.Bounds;
                 if ((bounds.Centre - position).Magnitude - bounds.Radius > probe.FarClip) continue;
-                var gpu = GetGpuMesh(mesh);
+                // A probe's faces are small: the low-detail mesh serves.
+                var gpu = GetGpuMesh(r.CheapestMesh!);
                 if (gpu is null) continue;
                 SetSingleInstance(_probe, r.Pose.Model, r.Pose.NormalMatrix);
                 SetMaterial(_probe, r.Material ?? system.DefaultMaterial);
@@ -476,19 +504,16 @@ internal sealed class GpuRenderer : IDisposable
             Rlgl.EnableDepthTest();
             Rlgl.EnableDepthMask();
             Rlgl.EnableBackfaceCulling();
-            _lit.Use();
-            SetLighting(_lit, system, camera, IconLight, light);
-            _lit.Set("uCameraPos", ToNum(eye));
-            _lit.Set("uShadowMode", 0);
-            _lit.Set("uHasProbe", 0);
-            _lit.Set("uNormalOffset", 0f);
-            _lit.Set("uViewProjection", viewProjection);
+            var lit = new LitFrame(camera, IconLight, light, eye, viewProjection);
+            _litPass++;
+            ShaderProgram? program = null;
             foreach (var part in request.Parts)
             {
                 var gpu = GetGpuMesh(part.Mesh);
                 if (gpu is null) continue;
-                SetSingleInstance(_lit, part.Model, RenderMath.NormalMatrix(part.Model));
-                SetMaterial(_lit, part.Material);
+                UseLit(ShadowMode.None, LitShaders.ReflectionFor(part.Material, hasProbe: false), system, lit, ref program);
+                SetSingleInstance(program!, part.Model, RenderMath.NormalMatrix(part.Model));
+                SetMaterial(program!, part.Material);
                 gpu.Draw();
                 draws++;
             }
@@ -605,7 +630,7 @@ internal sealed class GpuRenderer : IDisposable
         _casterBatches.Clear();
         foreach (var r in _casters)
         {
-            if (GetGpuMesh(r.Mesh!) is { } gpu) _casterBatches.Add(gpu, r.Pose, mergeable: true);
+            if (GetGpuMesh(r.CheapestMesh!) is { } gpu) _casterBatches.Add(gpu, r.Pose, mergeable: true);
         }
         _depth.Set("uViewProjection", shadowMatrix);
         for (int b = 0; b < _casterBatches.Count; b++)

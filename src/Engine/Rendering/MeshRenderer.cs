@@ -20,6 +20,25 @@ public sealed class MeshRenderer : Component
 
     public bool CastShadows { get; set; } = true;
 
+    /// <summary>
+    /// A cheaper mesh in the same place, drawn instead of <see cref="Mesh"/> while the renderer spans fewer
+    /// than <see cref="LowDetailBelowPixels"/> pixels across, and always for its shadow (the soft filter loses
+    /// the difference): a software renderer pays for every triangle, however few pixels it covers.
+    /// </summary>
+    public Mesh? LowDetailMesh { get; set; }
+
+    /// <summary>The on-screen width (of the bounding sphere, in pixels) below which the low-detail mesh is drawn.</summary>
+    public float LowDetailBelowPixels { get; set; }
+
+    /// <summary>
+    /// The on-screen width below which the renderer is not drawn at all (a detail lost at that size); nothing
+    /// under a pixel is drawn whatever this says.
+    /// </summary>
+    public float HiddenBelowPixels { get; set; }
+
+    /// <summary>The mesh its shadow and the reflection probes' small faces are drawn with.</summary>
+    internal Mesh? CheapestMesh => LowDetailMesh ?? Mesh;
+
     /// <summary>The matrices and world box the renderer last drew with, kept while it stands still.</summary>
     internal DrawPose Pose { get; } = new();
 

@@ -14,9 +14,9 @@ internal static class RenderQueue
     public const float OpaqueAlpha = 1f - 1f / 512f;
 
     /// <summary>
-    /// The renderers the camera sees, in drawing order. <paramref name="pixelsPerUnit"/> is the screen height
-    /// over twice the tangent of half the vertical field of view: a sphere of radius r at distance d spans
-    /// about 2r/d times that many pixels.
+    /// The renderers the camera sees, in drawing order, each with the mesh its size on screen asks for.
+    /// <paramref name="pixelsPerUnit"/> is the screen height over twice the tangent of half the vertical field
+    /// of view: a sphere of radius r at distance d spans about 2r/d times that many pixels.
     /// </summary>
     public static void CollectVisible(IReadOnlyList<MeshRenderer> renderers, Material fallback, in Frustum frustum, Vector3 eye,
         float pixelsPerUnit, List<DrawItem> into)
@@ -31,10 +31,12 @@ internal static class RenderQueue
             if (!frustum.Intersects(bounds)) continue;
             float radius = bounds.Radius;
             float distance = (bounds.Centre - eye).Magnitude;
-            if (distance > radius && 2f * radius * pixelsPerUnit < MinScreenDiameter * distance) continue;
+            float pixels = distance > radius ? 2f * radius * pixelsPerUnit / distance : float.PositiveInfinity;
+            if (pixels < MathF.Max(MinScreenDiameter, r.HiddenBelowPixels)) continue;
+            var drawn = r.LowDetailMesh is { } low && pixels < r.LowDetailBelowPixels ? low : mesh;
             var material = r.Material ?? fallback;
             bool blended = material.Color.A < OpaqueAlpha;
-            into.Add(new DrawItem(r, material, SortKey(bounds, eye, blended), blended, i));
+            into.Add(new DrawItem(r, drawn, material, SortKey(bounds, eye, blended), blended, i));
         }
         into.Sort(Compare);
     }

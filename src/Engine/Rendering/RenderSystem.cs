@@ -85,6 +85,9 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Draw calls made by the last rendered frame (shadow pass included).</summary>
     public int DrawCallsLastFrame { get; internal set; }
 
+    /// <summary>Triangles the last rendered frame sent to the camera's view and to the shadow map.</summary>
+    public (int View, int Shadow) TrianglesLastFrame { get; internal set; }
+
     internal void SetScreenSize(int width, int height)
     {
         if (width > 0 && height > 0)

@@ -3,6 +3,16 @@ namespace Jadeh.Engine.Rendering;
 /// <summary>GLSL 330 sources (Mesa's software renderer offers 3.3 core, nothing newer is needed).</summary>
 internal static class ShaderSources
 {
+    /// <summary>The source with a #define line for each value put right after its #version line.</summary>
+    public static string WithDefines(string source, params (string Name, int Value)[] defines)
+    {
+        int lineEnd = source.IndexOf('\n', StringComparison.Ordinal);
+        if (!source.StartsWith("#version", StringComparison.Ordinal) || lineEnd < 0)
+            throw new ArgumentException("A shader source starts with its #version line.", nameof(source));
+        var lines = string.Concat(defines.Select(d => $"#define {d.Name} {d.Value}\n"));
+        return source[..(lineEnd + 1)] + lines + source[(lineEnd + 1)..];
+    }
+
     public const uint PositionLocation = 0;
     public const uint NormalLocation = 2;
     public const int ShadowTextureUnit = 1;
@@ -10,10 +20,14 @@ internal static class ShaderSources
 
     /// <summary>
     /// Instanced: each instance reads its model and normal matrices from the arrays by gl_InstanceID (a lone
-    /// draw is instance 0), so one draw call can place every copy of a mesh.
+    /// draw is instance 0), so one draw call can place every copy of a mesh. SHADOWS (default 1) leaves out
+    /// the shadow map position when 0.
     /// </summary>
     public const string LitVertex = """
         #version 330
+        #ifndef SHADOWS
+        #define SHADOWS 1
+        #endif
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 2) in vec3 vertexNormal;
         uniform mat4 uViewProjection;
@@ -31,26 +45,29 @@ internal static class ShaderSources
             vec3 n = normalize(mat3(uNormalMatrices[gl_InstanceID]) * vertexNormal);
             vWorldPos = world.xyz;
             vNormal = n;
+        #if SHADOWS
             // Pushing the lookup out along the normal keeps lit faces free of shadow acne; faces the light
             // grazes cover more texels in depth, so they are pushed further.
             float ndl = clamp(dot(n, -normalize(uLightDir)), -1.0, 1.0);
             float slope = sqrt(max(1.0 - ndl * ndl, 0.0));
             vShadowPos = uShadowMatrix * vec4(world.xyz + n * uNormalOffset * (0.5 + slope), 1.0);
+        #else
+            vShadowPos = vec4(0.0);
+        #endif
             gl_Position = uViewProjection * world;
         }
         """;
 
-    /// <summary>Set to 1 or 0 in <see cref="LitFragment"/> before compiling it.</summary>
-    public const string HardwarePcfMarker = "HARDWARE_PCF_VALUE";
-
     /// <summary>
-    /// The lit surface. Colours arrive already linear (the CPU converts them once a draw, not once a pixel).
-    /// With hardware PCF the shadow map is a comparison sampler with bilinear filtering, so each tap weighs
-    /// four texels; without it every tap compares one texel by hand.
+    /// The lit surface, compiled once for each case it is drawn in (see <see cref="LitShaders"/>): a software
+    /// renderer runs both sides of every branch, so what a case does not need must not be in its code.
+    /// SHADOW_MODE is a <see cref="ShadowMode"/>; REFLECTION is a <see cref="LitReflection"/>. Colours arrive
+    /// already linear (the CPU converts them once a draw, not once a pixel). With HARDWARE_PCF the shadow
+    /// map is a comparison sampler with bilinear filtering, so each tap weighs four texels; without it every
+    /// tap compares one texel by hand.
     /// </summary>
     public const string LitFragment = """
         #version 330
-        #define HARDWARE_PCF HARDWARE_PCF_VALUE
         in vec3 vWorldPos;
         in vec3 vNormal;
         in vec4 vShadowPos;
@@ -69,7 +86,6 @@ internal static class ShaderSources
         uniform vec3 uAmbientTop;
         uniform vec3 uAmbientBottom;
         uniform float uAmbient;
-        uniform int uShadowMode;
         #if HARDWARE_PCF
         uniform sampler2DShadow uShadowMap;
         #else
@@ -78,7 +94,6 @@ internal static class ShaderSources
         uniform float uShadowTexel;
         uniform float uDepthBias;
         uniform samplerCube uProbe;
-        uniform int uHasProbe;
         uniform float uProbeIntensity;
         uniform float uProbeMaxLod;
         out vec4 finalColor;
@@ -126,15 +141,18 @@ internal static class ShaderSources
 
         float shadowFactor(float ndl)
         {
-            if (uShadowMode == 0) return 1.0;
+        #if SHADOW_MODE == 0
+            return 1.0;
+        #else
             vec3 p = vShadowPos.xyz / vShadowPos.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             // Slope-scaled: the soft filter reads up to two texels away, where a tilted face is tan(angle)
             // texels deeper per texel; a few texels of constant bias keep faces turned to the light clean.
             float tanAngle = sqrt(max(1.0 - ndl * ndl, 0.0)) / max(ndl, 0.1);
             float depth = p.z - uDepthBias * (4.0 + 2.0 * min(tanAngle, 8.0));
-            if (uShadowMode == 1) return shadowAt(p.xy, depth);
-        #if HARDWARE_PCF
+        #if SHADOW_MODE == 1
+            return shadowAt(p.xy, depth);
+        #elif HARDWARE_PCF
             // Soft: four bilinear comparisons a texel either side cover the same 4x4 texels as sixteen point taps.
             float t = uShadowTexel;
             return 0.25 * (shadowAt(p.xy + vec2(-t, -t), depth) + shadowAt(p.xy + vec2(t, -t), depth)
@@ -146,6 +164,7 @@ internal static class ShaderSources
                 for (int x = 0; x < 4; x++)
                     lit += shadowAt(p.xy + (vec2(x, y) - 1.5) * uShadowTexel, depth);
             return lit / 16.0;
+        #endif
         #endif
         }
 
@@ -176,9 +195,13 @@ internal static class ShaderSources
             float grazing = 1.0 - max(dot(n, v), 0.0);
             float grazing2 = grazing * grazing;
             vec3 reflectance = f0 + (max(vec3(uSmoothness), f0) - f0) * (grazing2 * grazing2 * grazing);
+        #if REFLECTION == 2
+            vec3 env = toLinear(textureLod(uProbe, r, (1.0 - uSmoothness) * uProbeMaxLod).rgb) * uProbeIntensity;
+        #elif REFLECTION == 1
+            vec3 env = mix(sky, skyAt(r), uSmoothness);
+        #else
             vec3 env = sky;
-            if (uHasProbe == 1) env = toLinear(textureLod(uProbe, r, (1.0 - uSmoothness) * uProbeMaxLod).rgb) * uProbeIntensity;
-            else if (uSmoothness >= 0.2) env = mix(sky, skyAt(r), uSmoothness);
+        #endif
             vec3 ambient = diffuse * sky * uAmbient * (1.0 - reflectance) + reflectance * env * mix(0.6, 1.0, shadow);
 
             vec3 color = direct + ambient + uEmission;

@@ -151,6 +151,32 @@ public class CullingTests
     }
 
     [Theory]
+    [InlineData(5f, "full")]       // a unit cube 5 m away spans about 215 px
+    [InlineData(20f, "low")]       // about 54 px: under the 100 px the low-detail mesh takes over at
+    [InlineData(60f, "hidden")]    // about 18 px: under the 20 px it is not drawn at all
+    public void A_renderer_draws_the_mesh_its_size_on_screen_asks_for(float distance, string expected)
+    {
+        using var host = new HeadlessHost();
+        var rt = host.Runtime;
+        var full = Meshes.Cube();
+        var low = Meshes.Cube();
+        var r = rt.CreateObject("Wheel").AddComponent<MeshRenderer>();
+        r.Transform.Position = new Vector3(0f, 0f, distance);
+        r.Mesh = full;
+        r.LowDetailMesh = low;
+        r.LowDetailBelowPixels = 100f;
+        r.HiddenBelowPixels = 20f;
+        var list = new List<DrawItem>();
+
+        RenderQueue.CollectVisible(rt.Rendering.Renderers, rt.Rendering.DefaultMaterial, new Frustum(ViewProjection(Vector3.Zero, Quaternion.Identity)),
+            Vector3.Zero, 720f / (2f * MathF.Tan(MathF.PI / 6f)), list);
+
+        string drawn = list.Count == 0 ? "hidden" : ReferenceEquals(list[0].Mesh, low) ? "low" : "full";
+        Assert.Equal(expected, drawn);
+        Assert.Same(low, r.CheapestMesh);
+    }
+
+    [Theory]
     [InlineData(0f, 0f, 50f, 0.5f, true)]     // in the middle of the volume
     [InlineData(45f, 0f, 50f, 0.5f, false)]   // beside it
     [InlineData(41f, 0f, 50f, 2f, true)]      // beside it, but wide enough to reach in

@@ -1,0 +1,12 @@
+using Num = System.Numerics;
+
+namespace Jadeh.Engine.Rendering;
+
+/// <summary>The lit shader's values that hold for a whole pass: light, sky, eye and matrices.</summary>
+internal readonly record struct LitFrame(Camera? Camera, Vector3? LightDirection, DirectionalLight? Light, Vector3 Eye, Num.Matrix4x4 ViewProjection)
+{
+    public Num.Matrix4x4 ShadowMatrix { get; init; } = Num.Matrix4x4.Identity;
+    public float NormalOffset { get; init; }
+    public float DepthBias { get; init; }
+    public float ShadowTexel { get; init; }
+}
