@@ -106,6 +106,7 @@ public static class RenderFrameRate
                 frameInLevel = 0;
                 restart();
             }
+            if (stats && frameInLevel == WarmUpFrames + frames / 2) PrintVisible(rendering);
             if (shots is not null && frameInLevel == WarmUpFrames + frames / 2)
                 window.RequestScreenshot(Path.Combine(shots, $"{(smoke ? "smoke" : "world")}-{rendering.QualityLevelNames[levels[level]]}.png"));
             step();
@@ -115,6 +116,19 @@ public static class RenderFrameRate
         window.Run();
         Console.WriteLine($"{(smoke ? "smoke" : "world")} scene, {(blur ? "with" : "no")} motion blur, {frames} frames a level at {rendering.ScreenWidth}x{rendering.ScreenHeight}");
         return 0;
+    }
+
+    /// <summary>What the camera draws now, grouped by renderer name, the most triangles first.</summary>
+    private static void PrintVisible(RenderSystem rendering)
+    {
+        if (rendering.ActiveCamera is not { } camera) return;
+        var visible = new List<DrawItem>();
+        float pixelsPerUnit = rendering.ScreenHeight / (2f * MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f));
+        RenderQueue.CollectVisible(rendering.Renderers, rendering.DefaultMaterial, new Frustum(camera.ProjectionMatrix * camera.ViewMatrix),
+            camera.Transform.Position, pixelsPerUnit, visible);
+        Console.WriteLine($"{rendering.QualityLevelNames[rendering.CurrentQualityLevel]}: {visible.Count} renderers in view (whole meshes, before patches are culled)");
+        foreach (var group in visible.GroupBy(i => i.Renderer.Object.Name).OrderByDescending(g => g.Sum(i => i.Mesh.TriangleCount)).Take(15))
+            Console.WriteLine($"  {group.Key,-40} {group.Count(),4} x  {group.Sum(i => i.Mesh.TriangleCount),7} t");
     }
 
     private static (Action Step, Action Restart) BuildWorld(Runtime runtime)

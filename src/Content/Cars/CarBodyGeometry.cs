@@ -7,16 +7,18 @@ namespace Jadeh.Content.Cars;
 /// <summary>
 /// Key heights and lengths of one car's body, worked out once from its spec, and the body's meshes: the
 /// lower body is the side profile (with wheel arches) pushed out to the car's width, the cabin an
-/// eight-corner block with the windows laid on its faces.
+/// eight-corner block with the windows laid on its faces. The low-detail geometry draws the same shapes
+/// with square edges, for cars far enough away that the rounding is under a pixel.
 /// </summary>
 internal sealed class CarBodyGeometry
 {
     public const float Bevel = 0.06f;
     private const float GlassLift = 0.006f;
 
-    public CarBodyGeometry(CarModelSpec spec)
+    public CarBodyGeometry(CarModelSpec spec, bool lowDetail = false)
     {
         Spec = spec;
+        LowDetail = lowDetail;
         HalfWidth = spec.Width * 0.5f;
         Front = spec.Length * 0.5f;
         Rear = -spec.Length * 0.5f;
@@ -39,6 +41,9 @@ internal sealed class CarBodyGeometry
     }
 
     public CarModelSpec Spec { get; }
+
+    /// <summary>Square edges everywhere: the far stand-in for the same car.</summary>
+    public bool LowDetail { get; }
     public float HalfWidth { get; }
     public float Front { get; }
     public float Rear { get; }
@@ -111,7 +116,7 @@ internal sealed class CarBodyGeometry
     public void AddBody(MeshBuilder paint, MeshBuilder dark)
     {
         var s = Spec;
-        LowPolyShapes.ProfileSlab(paint, LowerProfile(), s.Width, Bevel);
+        LowPolyShapes.ProfileSlab(paint, LowerProfile(), s.Width, LowDetail ? 0f : Bevel);
         var c = CabinCorners();
         LowPolyShapes.Hexahedron(paint, c);
         AddWindows(dark, c);
@@ -120,14 +125,14 @@ internal sealed class CarBodyGeometry
         {
             for (int side = -1; side <= 1; side += 2)
             {
-                paint.Add(Meshes.RoundedBox(new Vector3(0.16f, 0.1f, 0.09f), 0.025f),
+                paint.Add(Rounded(new Vector3(0.16f, 0.1f, 0.09f), 0.025f),
                     new Vector3(side * (CabinHalfWidth + 0.07f), CabinBase + 0.12f, CabinFront - 0.12f));
             }
         }
         if (s.Has(CarOptionalParts.HoodScoop))
         {
             float z = (CabinFront + HoodEnd) * 0.5f;
-            paint.Add(Meshes.RoundedBox(new Vector3(0.55f, 0.1f, 0.6f), 0.03f), new Vector3(0f, Top + 0.02f, z));
+            paint.Add(Rounded(new Vector3(0.55f, 0.1f, 0.6f), 0.03f), new Vector3(0f, Top + 0.02f, z));
             dark.Add(Meshes.Box(0.45f, 0.05f, 0.02f), new Vector3(0f, Top + 0.04f, z + 0.3f));
         }
         if (s.Has(CarOptionalParts.TruckBed))
@@ -137,10 +142,10 @@ internal sealed class CarBodyGeometry
             const float wall = 0.42f;
             for (int side = -1; side <= 1; side += 2)
             {
-                paint.Add(Meshes.RoundedBox(new Vector3(0.07f, wall, length), 0.02f),
+                paint.Add(Rounded(new Vector3(0.07f, wall, length), 0.02f),
                     new Vector3(side * (HalfWidth - 0.05f), Top + wall * 0.5f - 0.02f, Rear + length * 0.5f));
             }
-            paint.Add(Meshes.RoundedBox(new Vector3(s.Width - 0.1f, wall, 0.07f), 0.02f),
+            paint.Add(Rounded(new Vector3(s.Width - 0.1f, wall, 0.07f), 0.02f),
                 new Vector3(0f, Top + wall * 0.5f - 0.02f, Rear + 0.05f));
             dark.Add(Meshes.Box(s.Width - 0.24f, 0.01f, length - 0.12f), new Vector3(0f, Top + 0.005f, Rear + length * 0.5f));
         }
@@ -189,6 +194,9 @@ internal sealed class CarBodyGeometry
 
     // ---------------------------------------------------------------- lights and bumpers
 
+    /// <summary>A box with rounded edges, or with square ones in low detail.</summary>
+    private Mesh Rounded(Vector3 size, float radius) => LowDetail ? Meshes.Box(size) : Meshes.RoundedBox(size, radius);
+
     public Mesh Headlights()
     {
         var b = new MeshBuilder();
@@ -196,7 +204,7 @@ internal sealed class CarBodyGeometry
         float y = lower + 0.7f * (NoseTop - lower);
         float height = Spec.Style == CarBodyStyle.SportsCar ? 0.08f : 0.12f;
         for (int side = -1; side <= 1; side += 2)
-            b.Add(Meshes.RoundedBox(new Vector3(0.34f, height, 0.08f), 0.02f), new Vector3(side * (HalfWidth - 0.3f), y, Front - 0.03f));
+            b.Add(Rounded(new Vector3(0.34f, height, 0.08f), 0.02f), new Vector3(side * (HalfWidth - 0.3f), y, Front - 0.03f));
         return b.Build("Headlights");
     }
 
@@ -206,7 +214,7 @@ internal sealed class CarBodyGeometry
         float lower = Bottom + 0.3f * Spec.BodyHeight;
         float y = lower + 0.72f * (TailTop - lower);
         for (int side = -1; side <= 1; side += 2)
-            b.Add(Meshes.RoundedBox(new Vector3(0.3f, 0.11f, 0.06f), 0.015f), new Vector3(side * (HalfWidth - 0.24f), y, Rear + 0.015f));
+            b.Add(Rounded(new Vector3(0.3f, 0.11f, 0.06f), 0.015f), new Vector3(side * (HalfWidth - 0.24f), y, Rear + 0.015f));
         return b.Build("Taillights");
     }
 
@@ -215,7 +223,7 @@ internal sealed class CarBodyGeometry
         var s = Spec;
         var b = new MeshBuilder();
         float z = front ? Front - 0.03f : Rear + 0.03f;
-        b.Add(Meshes.RoundedBox(new Vector3(s.Width + 0.02f, 0.2f, 0.2f), 0.05f), new Vector3(0f, Bottom + 0.1f, z));
+        b.Add(Rounded(new Vector3(s.Width + 0.02f, 0.2f, 0.2f), 0.05f), new Vector3(0f, Bottom + 0.1f, z));
         if (front)
         {
             float lower = Bottom + 0.3f * s.BodyHeight;

@@ -13,13 +13,20 @@ namespace Jadeh.Content.Cars;
 public static class CarModelBuilder
 {
     /// <summary>
-    /// Wheels spanning fewer pixels than this (their bounding sphere) draw their low-detail meshes: spokes
-    /// and round shoulders are lost at that size, and every car has four of each.
+    /// Beyond this distance (in a 720-pixel-high view with a 60° field; the switch keeps its size on screen
+    /// at other sizes) wheels draw their low-detail meshes: spokes and round shoulders are lost by then, and
+    /// every car has four of each.
     /// </summary>
-    public const float WheelLowDetailPixels = 40f;
+    public const float WheelLowDetailDistance = 14f;
 
-    /// <summary>Small trim (scuffs, exhaust tips) is not drawn below this many pixels across.</summary>
-    public const float TrimHiddenPixels = 12f;
+    /// <summary>Beyond this distance the body, lights and bumpers draw with square edges.</summary>
+    public const float BodyLowDetailDistance = 45f;
+
+    /// <summary>Beyond this distance small trim (scuffs, exhaust tips) is not drawn.</summary>
+    public const float TrimHiddenDistance = 90f;
+
+    // Pixels per metre of size at one metre in the reference view: 720 / (2 tan 30°).
+    private const float ReferencePixelsPerUnit = 623.5f;
 
     /// <summary>Builds the car in the runtime's active scene.</summary>
     public static SceneObject Build(Runtime runtime, CarModelSpec spec, Transform? parent = null)
@@ -48,6 +55,7 @@ public static class CarModelBuilder
         if (Problem(spec) is { } problem) throw new ArgumentException($"Car '{spec.Key}' cannot be built: {problem}", nameof(spec));
 
         var geometry = new CarBodyGeometry(spec);
+        var far = new CarBodyGeometry(spec, lowDetail: true);
         var materials = new CarMaterials(scene.Runtime.Rendering, spec);
         var root = scene.CreateObject(spec.Key, parent);
         root.Transform.LocalPosition = position;
@@ -56,16 +64,21 @@ public static class CarModelBuilder
         var paint = new MeshBuilder();
         var dark = new MeshBuilder();
         geometry.AddBody(paint, dark);
-        var body = Part(scene, root.Transform, CarParts.Body, paint.Build(CarParts.Body), materials.Paint);
-        Part(scene, root.Transform, CarParts.Windows, dark.Build(CarParts.Windows), materials.GlassMaterial);
-        Part(scene, root.Transform, CarParts.Headlights, geometry.Headlights(), materials.HeadlightMaterial).CastShadows = false;
-        Part(scene, root.Transform, CarParts.Taillights, geometry.Taillights(), materials.TaillightMaterial).CastShadows = false;
+        var paintFar = new MeshBuilder();
+        var darkFar = new MeshBuilder();
+        far.AddBody(paintFar, darkFar);
+        var body = LowDetail(Part(scene, root.Transform, CarParts.Body, paint.Build(CarParts.Body), materials.Paint), paintFar.Build(CarParts.Body), BodyLowDetailDistance);
+        LowDetail(Part(scene, root.Transform, CarParts.Windows, dark.Build(CarParts.Windows), materials.GlassMaterial), darkFar.Build(CarParts.Windows), BodyLowDetailDistance);
+        LowDetail(Part(scene, root.Transform, CarParts.Headlights, geometry.Headlights(), materials.HeadlightMaterial), far.Headlights(), BodyLowDetailDistance).CastShadows = false;
+        LowDetail(Part(scene, root.Transform, CarParts.Taillights, geometry.Taillights(), materials.TaillightMaterial), far.Taillights(), BodyLowDetailDistance).CastShadows = false;
 
         var tire = CarBodyGeometry.Tire(spec.WheelRadius, spec.WheelWidth, 0.66f);
         var tireLow = CarBodyGeometry.TireLowDetail(spec.WheelRadius, spec.WheelWidth, 0.66f);
-        var spare = spec.Has(CarOptionalParts.SpareWheel) ? CarBodyGeometry.Tire(spec.WheelRadius * 0.95f, spec.WheelWidth, 0.3f) : null;
-        Part(scene, root.Transform, CarParts.FrontBumper, geometry.Bumper(front: true, null), materials.TrimMaterial);
-        Part(scene, root.Transform, CarParts.RearBumper, geometry.Bumper(front: false, spare), materials.TrimMaterial);
+        bool spareWheel = spec.Has(CarOptionalParts.SpareWheel);
+        var spare = spareWheel ? CarBodyGeometry.Tire(spec.WheelRadius * 0.95f, spec.WheelWidth, 0.3f) : null;
+        var spareFar = spareWheel ? CarBodyGeometry.TireLowDetail(spec.WheelRadius * 0.95f, spec.WheelWidth, 0.3f) : null;
+        LowDetail(Part(scene, root.Transform, CarParts.FrontBumper, geometry.Bumper(front: true, null), materials.TrimMaterial), far.Bumper(front: true, null), BodyLowDetailDistance);
+        LowDetail(Part(scene, root.Transform, CarParts.RearBumper, geometry.Bumper(front: false, spare), materials.TrimMaterial), far.Bumper(front: false, spareFar), BodyLowDetailDistance);
 
         var pivots = new List<Transform>();
         var tires = new List<MeshRenderer>();
@@ -74,13 +87,13 @@ public static class CarModelBuilder
             var pivot = scene.CreateObject(CarParts.Wheels[w], root.Transform);
             pivot.Transform.LocalPosition = CarModel.RestPosition(spec, w);
             pivots.Add(pivot.Transform);
-            tires.Add(LowDetail(Part(scene, pivot.Transform, CarParts.Tire, tire, materials.TireMaterial), tireLow));
+            tires.Add(LowDetail(Part(scene, pivot.Transform, CarParts.Tire, tire, materials.TireMaterial), tireLow, WheelLowDetailDistance));
         }
 
         var rims = scene.CreateObject(CarParts.Rims, root.Transform);
         var rim = CarBodyGeometry.Rim(spec.WheelRadius, spec.WheelWidth);
         var rimLow = CarBodyGeometry.RimLowDetail(spec.WheelRadius, spec.WheelWidth);
-        for (int w = 0; w < 4; w++) LowDetail(WheelPart(scene, rims.Transform, CarParts.Rim(w), rim, materials.Rims, pivots[w]), rimLow);
+        for (int w = 0; w < 4; w++) LowDetail(WheelPart(scene, rims.Transform, CarParts.Rim(w), rim, materials.Rims, pivots[w]), rimLow, WheelLowDetailDistance);
 
         AddWear(scene, root.Transform, spec);
         AddSpoilers(scene, root.Transform, geometry, materials);
@@ -132,14 +145,18 @@ public static class CarModelBuilder
         return renderer;
     }
 
-    private static MeshRenderer LowDetail(MeshRenderer wheelPart, Mesh low)
+    /// <summary>Gives the part its low-detail mesh, drawn beyond <paramref name="distance"/> (see <see cref="WheelLowDetailDistance"/>).</summary>
+    private static MeshRenderer LowDetail(MeshRenderer part, Mesh low, float distance)
     {
-        wheelPart.LowDetailMesh = low;
-        wheelPart.LowDetailBelowPixels = WheelLowDetailPixels;
-        return wheelPart;
+        part.LowDetailMesh = low;
+        part.LowDetailBelowPixels = PixelsAt(part.Mesh!, distance);
+        return part;
     }
 
-    private static void HideWhenTiny(MeshRenderer trim) => trim.HiddenBelowPixels = TrimHiddenPixels;
+    private static void HideWhenTiny(MeshRenderer trim) => trim.HiddenBelowPixels = PixelsAt(trim.Mesh!, TrimHiddenDistance);
+
+    /// <summary>How many pixels across the mesh's bounding sphere spans at the distance in the reference view.</summary>
+    private static float PixelsAt(Mesh mesh, float distance) => (mesh.BoundsMax - mesh.BoundsMin).Magnitude * ReferencePixelsPerUnit / distance;
 
     private static SceneObject HiddenGroup(Scene scene, Transform root, string name) => scene.CreateObject(name, root);
 
@@ -263,7 +280,7 @@ public static class CarModelBuilder
         {
             var holder = scene.CreateObject(CarParts.TireSet(set), group.Transform);
             for (int w = 0; w < 4; w++)
-                LowDetail(WheelPart(scene, holder.Transform, CarParts.AlternativeTire(w), looks[set].Mesh, looks[set].Material, pivots[w]), looks[set].Low);
+                LowDetail(WheelPart(scene, holder.Transform, CarParts.AlternativeTire(w), looks[set].Mesh, looks[set].Material, pivots[w]), looks[set].Low, WheelLowDetailDistance);
             holder.SetActive(false);
         }
     }

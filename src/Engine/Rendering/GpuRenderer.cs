@@ -33,7 +33,7 @@ internal sealed class GpuRenderer : IDisposable
     private readonly List<ReflectionProbe> _dropProbes = new();
     private readonly Dictionary<Sprite, RenderTexture2D> _icons = new(ReferenceEqualityComparer.Instance);
     private readonly List<DrawItem> _visible = new();
-    private readonly List<MeshRenderer> _casters = new();
+    private readonly List<(MeshRenderer Renderer, Mesh Mesh)> _casters = new();
     private readonly DrawBatches<(GpuMesh Mesh, Material Material, ProbeCubemap? Probe, float ProbeIntensity)> _litBatches = new();
     private readonly DrawBatches<GpuMesh> _casterBatches = new();
     private readonly Dictionary<long, List<GpuMesh>> _sharedMeshes = new();
@@ -80,11 +80,13 @@ internal sealed class GpuRenderer : IDisposable
         _triangles = 0;
         int shadowTriangles = 0;
         var shadows = light?.EffectiveShadows ?? ShadowMode.None;
+        // The view's pixels per unit of size at unit distance (its height over twice the half-angle's tangent).
+        float pixelsPerUnit = MathF.Max(1f, MathF.Round(height * system.RenderScale)) / (2f * MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f));
         var shadowMatrix = Num.Matrix4x4.Identity;
         float texelWorld = 0f, depthBias = 0f;
         if (light is not null && shadows != ShadowMode.None && EnsureShadowMap(system.ShadowResolution))
         {
-            draws += DrawShadowPass(system, camera, light, out shadowMatrix, out texelWorld, out depthBias);
+            draws += DrawShadowPass(system, camera, light, pixelsPerUnit, out shadowMatrix, out texelWorld, out depthBias);
             shadowTriangles = _triangles;
             _triangles = 0;
         }
@@ -132,10 +134,9 @@ internal sealed class GpuRenderer : IDisposable
             Rlgl.EnableTexture(_shadowMap.DepthTexture);
         }
 
-        float tanHalfY = MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f);
         var frustum = new Frustum(viewProjection);
         RenderQueue.CollectVisible(system.Renderers, system.DefaultMaterial, frustum, camera.Transform.Position,
-            viewHeight / (2f * tanHalfY), _visible);
+            pixelsPerUnit, _visible);
         _litBatches.Clear();
         foreach (var item in _visible)
         {
@@ -580,7 +581,7 @@ internal sealed class GpuRenderer : IDisposable
         return 1;
     }
 
-    private int DrawShadowPass(RenderSystem system, Camera camera, DirectionalLight light,
+    private int DrawShadowPass(RenderSystem system, Camera camera, DirectionalLight light, float pixelsPerUnit,
         out Num.Matrix4x4 shadowMatrix, out float texelWorld, out float depthBias)
     {
         var map = _shadowMap!;
@@ -626,11 +627,11 @@ internal sealed class GpuRenderer : IDisposable
         float covered = MathF.Min(along + radius, camera.EffectiveFarClip);
         var receivers = new Frustum(RenderMath.Perspective(camera.FieldOfView, camera.Aspect, camera.NearClip, MathF.Max(covered, camera.NearClip * 2f)) * camera.ViewMatrix);
         var volume = new ShadowVolume(eye, right, up, forward, radius, depthRange) { Receivers = receivers };
-        RenderQueue.CollectCasters(system.Renderers, volume, texelWorld, _casters);
+        RenderQueue.CollectCasters(system.Renderers, volume, texelWorld, ct.Position, pixelsPerUnit, _casters);
         _casterBatches.Clear();
-        foreach (var r in _casters)
+        foreach (var (r, mesh) in _casters)
         {
-            if (GetGpuMesh(r.CheapestMesh!) is { } gpu) _casterBatches.Add(gpu, r.Pose, mergeable: true);
+            if (GetGpuMesh(mesh) is { } gpu) _casterBatches.Add(gpu, r.Pose, mergeable: true);
         }
         _depth.Set("uViewProjection", shadowMatrix);
         for (int b = 0; b < _casterBatches.Count; b++)

@@ -21,9 +21,9 @@ public sealed class MeshRenderer : Component
     public bool CastShadows { get; set; } = true;
 
     /// <summary>
-    /// A cheaper mesh in the same place, drawn instead of <see cref="Mesh"/> while the renderer spans fewer
-    /// than <see cref="LowDetailBelowPixels"/> pixels across, and always for its shadow (the soft filter loses
-    /// the difference): a software renderer pays for every triangle, however few pixels it covers.
+    /// A cheaper mesh in the same place, drawn instead of <see cref="Mesh"/> (in the view and in its shadow)
+    /// while the renderer spans fewer than <see cref="LowDetailBelowPixels"/> pixels across: a software
+    /// renderer pays for every triangle, however few pixels it covers.
     /// </summary>
     public Mesh? LowDetailMesh { get; set; }
 
@@ -36,7 +36,7 @@ public sealed class MeshRenderer : Component
     /// </summary>
     public float HiddenBelowPixels { get; set; }
 
-    /// <summary>The mesh its shadow and the reflection probes' small faces are drawn with.</summary>
+    /// <summary>The mesh the reflection probes' small faces draw it with.</summary>
     internal Mesh? CheapestMesh => LowDetailMesh ?? Mesh;
 
     /// <summary>The matrices and world box the renderer last drew with, kept while it stands still.</summary>

@@ -29,17 +29,26 @@ internal static class RenderQueue
             r.Pose.Update(r.Transform, mesh);
             var bounds = r.Pose.Bounds;
             if (!frustum.Intersects(bounds)) continue;
-            float radius = bounds.Radius;
-            float distance = (bounds.Centre - eye).Magnitude;
-            float pixels = distance > radius ? 2f * radius * pixelsPerUnit / distance : float.PositiveInfinity;
+            float pixels = ScreenPixels(bounds, eye, pixelsPerUnit);
             if (pixels < MathF.Max(MinScreenDiameter, r.HiddenBelowPixels)) continue;
-            var drawn = r.LowDetailMesh is { } low && pixels < r.LowDetailBelowPixels ? low : mesh;
+            var drawn = MeshAt(r, mesh, pixels);
             var material = r.Material ?? fallback;
             bool blended = material.Color.A < OpaqueAlpha;
             into.Add(new DrawItem(r, drawn, material, SortKey(bounds, eye, blended), blended, i));
         }
         into.Sort(Compare);
     }
+
+    /// <summary>How many pixels across the bounding sphere spans from the eye; infinite with the eye inside it.</summary>
+    public static float ScreenPixels(in WorldBounds bounds, Vector3 eye, float pixelsPerUnit)
+    {
+        float distance = (bounds.Centre - eye).Magnitude;
+        return distance > bounds.Radius ? 2f * bounds.Radius * pixelsPerUnit / distance : float.PositiveInfinity;
+    }
+
+    /// <summary>The renderer's mesh or its low-detail one, for a bounding sphere that spans so many pixels.</summary>
+    public static Mesh MeshAt(MeshRenderer r, Mesh mesh, float pixels) =>
+        r.LowDetailMesh is { } low && pixels < r.LowDetailBelowPixels ? low : mesh;
 
     /// <summary>
     /// Opaque: the distance to the far side of the bounding sphere, so small near things come first and
@@ -61,9 +70,12 @@ internal static class RenderQueue
 
     /// <summary>
     /// The shadow casters whose box reaches into the shadow map's volume and whose bounding sphere is at
-    /// least <paramref name="minRadius"/> (a shadow under a texel or two is lost in the soft filter).
+    /// least <paramref name="minRadius"/> (a shadow under a texel or two is lost in the soft filter), each
+    /// with the mesh the camera at <paramref name="eye"/> draws it with: a caster finer or coarser than what
+    /// is drawn would shade its own surface in places.
     /// </summary>
-    public static void CollectCasters(IReadOnlyList<MeshRenderer> renderers, in ShadowVolume volume, float minRadius, List<MeshRenderer> into)
+    public static void CollectCasters(IReadOnlyList<MeshRenderer> renderers, in ShadowVolume volume, float minRadius, Vector3 eye,
+        float pixelsPerUnit, List<(MeshRenderer Renderer, Mesh Mesh)> into)
     {
         into.Clear();
         foreach (var r in renderers)
@@ -72,7 +84,7 @@ internal static class RenderQueue
             r.Pose.Update(r.Transform, mesh);
             var bounds = r.Pose.Bounds;
             if (bounds.Radius < minRadius || !volume.Overlaps(bounds)) continue;
-            into.Add(r);
+            into.Add((r, MeshAt(r, mesh, ScreenPixels(bounds, eye, pixelsPerUnit))));
         }
     }
 }

@@ -173,7 +173,11 @@ public class CullingTests
 
         string drawn = list.Count == 0 ? "hidden" : ReferenceEquals(list[0].Mesh, low) ? "low" : "full";
         Assert.Equal(expected, drawn);
-        Assert.Same(low, r.CheapestMesh);
+        // Its shadow is cast with the mesh the view draws (hidden or not: that is only the view's choice).
+        var casters = new List<(MeshRenderer Renderer, Mesh Mesh)>();
+        RenderQueue.CollectCasters(rt.Rendering.Renderers, new ShadowVolume(new Vector3(0f, 0f, -10f), Vector3.Right, Vector3.Up, Vector3.Forward, 40f, 200f),
+            0.1f, Vector3.Zero, 720f / (2f * MathF.Tan(MathF.PI / 6f)), casters);
+        Assert.Same(expected == "full" ? full : low, Assert.Single(casters).Mesh);
     }
 
     [Theory]
@@ -207,10 +211,11 @@ public class CullingTests
         Add(new Vector3(0f, 0f, 50f), 2f, casts: false);
         Add(new Vector3(0f, 0f, 50f), 0.05f);
         Add(new Vector3(200f, 0f, 50f), 2f);
-        var list = new List<MeshRenderer>();
+        var list = new List<(MeshRenderer Renderer, Mesh Mesh)>();
 
-        RenderQueue.CollectCasters(rt.Rendering.Renderers, new ShadowVolume(Vector3.Zero, Vector3.Right, Vector3.Up, Vector3.Forward, 40f, 120f), 0.1f, list);
+        RenderQueue.CollectCasters(rt.Rendering.Renderers, new ShadowVolume(Vector3.Zero, Vector3.Right, Vector3.Up, Vector3.Forward, 40f, 120f), 0.1f,
+            Vector3.Zero, 600f, list);
 
-        Assert.Equal(new[] { inside }, list);
+        Assert.Equal(new[] { inside }, list.Select(c => c.Renderer));
     }
 }
