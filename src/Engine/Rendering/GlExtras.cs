@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Jadeh.Engine.Rendering;
 
 /// <summary>
-/// The few OpenGL calls rlgl does not wrap (cube map mipmaps, depth comparison samplers), taken from the function pointers raylib's own GL
+/// The few OpenGL calls rlgl does not wrap (cube map mipmaps, depth comparison samplers, flush), taken from the function pointers raylib's own GL
 /// loader filled in, so they reach the same context. Each is a no-op when the pointer is missing.
 /// </summary>
 internal sealed class GlExtras
@@ -22,6 +22,9 @@ internal sealed class GlExtras
     private const int LessOrEqual = 0x0203;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void GlCall();
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void GlEnumCall(uint value);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
@@ -30,6 +33,7 @@ internal sealed class GlExtras
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void GlParameterCall(uint target, uint name, int value);
 
+    private readonly GlCall? _flush;
     private readonly GlEnumCall? _generateMipmap;
     private readonly GlEnumCall? _enable;
     private readonly GlBindCall? _bindTexture;
@@ -44,6 +48,7 @@ internal sealed class GlExtras
             _enable = Load<GlEnumCall>(lib, "glad_glEnable");
             _bindTexture = Load<GlBindCall>(lib, "glad_glBindTexture");
             _texParameter = Load<GlParameterCall>(lib, "glad_glTexParameteri");
+            _flush = Load<GlCall>(lib, "glad_glFlush");
         }
         catch (Exception ex) when (ex is DllNotFoundException or BadImageFormatException)
         {
@@ -72,6 +77,12 @@ internal sealed class GlExtras
         _texParameter(Texture2D, TextureCompareFunc, LessOrEqual);
         _bindTexture(Texture2D, 0);
     }
+
+    /// <summary>
+    /// Hands what was drawn so far to the GPU without waiting for it. A software renderer's threads start
+    /// on it at once instead of at the buffer swap, while the next draws are still being prepared.
+    /// </summary>
+    public void Flush() => _flush?.Invoke();
 
     /// <summary>Rebuilds the mip levels of the cube map bound to the active unit.</summary>
     public void GenerateCubemapMipmaps() => _generateMipmap?.Invoke(TextureCubeMap);

@@ -16,6 +16,12 @@ internal sealed class GpuRenderer : IDisposable
     private const float IconFieldOfView = 30f;
     private const float ProbeSmoothness = 0.5f;
 
+    /// <summary>
+    /// The main pass is handed over in parts of about this many triangles, so the software renderer's
+    /// threads shade the first ones while the rest are set up (with one hand-over they would wait for all).
+    /// </summary>
+    private const int FlushTriangles = 8000;
+
     private static readonly Vector3 IconLight = new Vector3(-0.45f, -0.8f, 0.4f).Normalized;
 
     private readonly ILog _log;
@@ -150,6 +156,7 @@ internal sealed class GpuRenderer : IDisposable
         }
 
         _litPass++;
+        int flushedAt = _triangles;
         ShaderProgram? program = null;
         ProbeCubemap? boundProbe = null;
         bool skyDrawn = false, probeBound = false;
@@ -178,6 +185,11 @@ internal sealed class GpuRenderer : IDisposable
             if (switched || !ReferenceEquals(m, lastMaterial)) SetMaterial(program, m);
             lastMaterial = m;
             draws += DrawInstances(gpu, instances, _litBatches.ModelsAt(b)[0], frustum);
+            if (_triangles - flushedAt >= FlushTriangles)
+            {
+                _gl.Flush();
+                flushedAt = _triangles;
+            }
         }
         if (!skyDrawn) draws += DrawSkyBehind(camera);
 
