@@ -15,6 +15,13 @@ if (args.Length > 0 && args[0] == "fps")
     return;
 }
 
+// "game" plays the real game's driving scene with its HUD and measures the frame rate per quality level.
+if (args.Length > 0 && args[0] == "game")
+{
+    Environment.ExitCode = GameFrameRate.Run(args.Skip(1).ToArray());
+    return;
+}
+
 // "drive" runs the driving demo: a car round the circuit on keyboard input under the follow camera.
 if (args.Length > 0 && args[0] == "drive")
 {

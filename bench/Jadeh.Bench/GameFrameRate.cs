@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using System.Globalization;
+using Jadeh.Content;
+using Jadeh.Engine;
+using Jadeh.Engine.Hosting;
+using Jadeh.Engine.Input;
+using Jadeh.Engine.Rendering;
+using Jadeh.Engine.Scripting;
+using Jadeh.Engine.Storage;
+using Jadeh.Engine.Text;
+
+namespace Jadeh.Bench;
+
+/// <summary>
+/// "game [quality|all] [seconds]": the real game in a 1280x720 window, as a player reaches the road: a fresh
+/// save buys the family sedan and drives it into "Gameplay" among the traffic, under the full HUD. For each
+/// level the throttle is held from the start of the road; after a few seconds' warm-up the frames of the
+/// next <c>seconds</c> (10 by default) are counted with the frame rate uncapped. Prints frames a second,
+/// processor time a frame, draw calls and triangles, as the fps mode does.
+/// </summary>
+internal static class GameFrameRate
+{
+    private const float WarmUpSeconds = 3f;
+
+    private const string ToTheRoad = """
+        wait-scene Lobby
+        command Reset All Data
+        wait 1
+        click Car Button 2
+        click Buy Button
+        click Confirm Button
+        click Drive Button
+        wait-scene Gameplay
+        """;
+
+    public static int Run(string[] args)
+    {
+        string quality = "all";
+        float seconds = 10f;
+        foreach (var arg in args)
+        {
+            if (float.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f) seconds = s;
+            else quality = arg;
+        }
+
+        var log = new Log(new ConsoleLogSink(Environment.GetEnvironmentVariable("BENCH_LOG") is null ? LogLevel.Warning : LogLevel.Info));
+        var fonts = GameFonts.Load();
+        using var shaper = new TextShaper(log);
+        using var runtime = new Runtime(new RuntimeOptions { Store = new MemoryKeyValueStore(), Log = log, Headless = false, Seed = 7 });
+        runtime.Ui.TextShaper = shaper;
+        runtime.Ui.DefaultFont = fonts;
+        GameScenes.Register(runtime.Scenes);
+        var rendering = runtime.Rendering;
+        var levels = Enumerable.Range(0, rendering.QualityLevelCount)
+            .Where(i => quality == "all" || string.Equals(quality, rendering.QualityLevelNames[i], StringComparison.OrdinalIgnoreCase)).ToList();
+        if (levels.Count == 0)
+        {
+            Console.Error.WriteLine($"Unknown quality '{quality}'; use one of {string.Join(", ", rendering.QualityLevelNames)} or all.");
+            return 2;
+        }
+
+        using var window = new WindowHost(runtime, new WindowOptions { Width = 1280, Height = 720, Title = "Jadeh game benchmark" });
+        runtime.Scenes.LoadScene(0);
+        runtime.Input.Source = new ScriptedInputSource();
+        var script = new ScriptRunner(runtime, ScriptParser.Parse(ToTheRoad).Steps, "game bench");
+        int level = -1;
+        int frames = 0;
+        float loadedAt = float.NaN;
+        runtime.Scenes.SceneLoaded += (scene, _) =>
+        {
+            if (scene.Name == "Gameplay") loadedAt = runtime.Time.RealTime;
+        };
+        var watch = new Stopwatch();
+        var cpuAtStart = TimeSpan.Zero;
+        window.BeforeFrame = () =>
+        {
+            script.Tick();
+            if (script.State == ScriptRunState.Failed)
+            {
+                Console.Error.WriteLine(script.FailureMessage);
+                return false;
+            }
+            if (level < 0 && script.State != ScriptRunState.Finished) return true;
+            if (level < 0 || watch.Elapsed.TotalSeconds >= seconds)
+            {
+                if (level >= 0) Report(rendering, levels[level], frames, watch.Elapsed, Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart);
+                if (++level == levels.Count) return false;
+                // Each level drives the same stretch: the road again from the start, throttle held throughout.
+                if (level > 0)
+                {
+                    loadedAt = float.NaN;
+                    runtime.Scenes.LoadScene("Gameplay");
+                }
+                rendering.CurrentQualityLevel = levels[level];
+                script = new ScriptRunner(runtime, ScriptParser.Parse(FormattableString.Invariant(
+                    $"wait-scene Gameplay\nhold Up {WarmUpSeconds + seconds + 5f}")).Steps, "game bench");
+                watch.Reset();
+                frames = -1;
+                return true;
+            }
+            rendering.TargetFrameRate = RenderSystem.UnlimitedFrameRate;
+            if (frames < 0 && runtime.Time.RealTime - loadedAt >= WarmUpSeconds)
+            {
+                frames = 0;
+                watch.Restart();
+                cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+            }
+            if (frames >= 0) frames++;
+            return true;
+        };
+        window.Run();
+        Console.WriteLine($"game scene with the HUD, {seconds:F0} s a level at {rendering.ScreenWidth}x{rendering.ScreenHeight}");
+        return 0;
+    }
+
+    private static void Report(RenderSystem rendering, int level, int frames, TimeSpan elapsed, TimeSpan cpu)
+    {
+        double fps = frames / elapsed.TotalSeconds;
+        var (view, shadow) = rendering.TrianglesLastFrame;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{rendering.QualityLevelNames[level],-7} {fps,7:F1} fps  {1000.0 / fps,6:F2} ms  {cpu.TotalMilliseconds / frames,6:F2} cpu ms  {rendering.DrawCallsLastFrame,4} draw calls  {view,6} + {shadow,6} shadow triangles"));
+    }
+}
