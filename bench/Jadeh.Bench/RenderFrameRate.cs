@@ -174,6 +174,8 @@ public static class RenderFrameRate
         renderer.Mesh = Meshes.Plane(200f, 200f);
         renderer.Material = runtime.Rendering.GetMaterial("Ground");
         renderer.Material.Color = new Color(0.22f, 0.23f, 0.25f);
+        // As the game's grounds: nothing lies under it to shadow, so it stays out of the shadow map.
+        renderer.CastShadows = false;
         var specs = CarCatalog.All;
         for (int i = 0; i < TrafficCars; i++)
         {
