@@ -11,7 +11,8 @@ internal sealed class PostProcessor : IDisposable
 {
     private readonly ILog _log;
     private readonly ShaderProgram _blur;
-    private readonly ShaderProgram _fxaa;
+    // The final pass for each case: index 1 when the source is the screen's size, plus 2 with anti-aliasing.
+    private readonly ShaderProgram?[] _final = new ShaderProgram?[4];
     private readonly uint _vao;
     private RenderTarget? _scene;
     private RenderTarget? _temp;
@@ -22,7 +23,6 @@ internal sealed class PostProcessor : IDisposable
         _log = log;
         _vao = emptyVao;
         _blur = new ShaderProgram("motion blur", ShaderSources.PostVertex, ShaderSources.MotionBlurFragment);
-        _fxaa = new ShaderProgram("anti-aliasing", ShaderSources.PostVertex, ShaderSources.FxaaFragment);
     }
 
     /// <summary>The target the scene is drawn into, with readable depth; null when it cannot be made.</summary>
@@ -78,15 +78,21 @@ internal sealed class PostProcessor : IDisposable
         }
 
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
-        _fxaa.Use();
+        var final = Final(sourceWidth == screenWidth && sourceHeight == screenHeight, fxaa);
+        final.Use();
         Bind(0, source);
-        _fxaa.Set("uColor", 0);
-        _fxaa.Set("uTexel", new Num.Vector2(1f / sourceWidth, 1f / sourceHeight));
-        _fxaa.Set("uFxaa", fxaa ? 1 : 0);
-        _fxaa.Set("uSameSize", sourceWidth == screenWidth && sourceHeight == screenHeight ? 1 : 0);
+        final.Set("uColor", 0);
+        final.Set("uTexel", new Num.Vector2(1f / sourceWidth, 1f / sourceHeight));
         DrawTriangle();
         Unbind(0);
         return passes + 1;
+    }
+
+    private ShaderProgram Final(bool sameSize, bool fxaa)
+    {
+        int index = (sameSize ? 1 : 0) + (fxaa ? 2 : 0);
+        return _final[index] ??= new ShaderProgram(fxaa ? "anti-aliasing" : "copy", ShaderSources.PostVertex,
+            ShaderSources.WithDefines(ShaderSources.FxaaFragment, ("SAME_SIZE", sameSize ? 1 : 0), ("FXAA", fxaa ? 1 : 0)));
     }
 
     private void DrawTriangle()
@@ -129,6 +135,6 @@ internal sealed class PostProcessor : IDisposable
         _temp?.Dispose();
         _scene = _temp = null;
         _blur.Dispose();
-        _fxaa.Dispose();
+        foreach (var program in _final) program?.Dispose();
     }
 }

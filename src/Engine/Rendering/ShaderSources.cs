@@ -379,51 +379,30 @@ internal static class ShaderSources
 
     /// <summary>
     /// FXAA (the small, console form): finds the local edge direction from luma and blends along it. With
-    /// uFxaa 0 it only copies, filtering the source down to the screen. When the source is the screen's size
-    /// (uSameSize 1) the neighbours are read texel by texel without filtering, which a software renderer
-    /// does far faster; only edge pixels take the filtered taps.
+    /// FXAA 0 it only copies, filtering the source down to the screen. With SAME_SIZE 1 (the source is the
+    /// screen's size) the neighbours are read texel by texel without filtering, which a software renderer
+    /// does far faster; only the blend takes filtered taps. Both are compiled in, not chosen at run time: a
+    /// software renderer would run every branch.
     /// </summary>
     public const string FxaaFragment = """
         #version 330
         in vec2 vUv;
         uniform sampler2D uColor;
         uniform vec2 uTexel;
-        uniform int uFxaa;
-        uniform int uSameSize;
         out vec4 finalColor;
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
-        vec3 at(ivec2 p, ivec2 last) { return texelFetch(uColor, clamp(p, ivec2(0), last), 0).rgb; }
+        #if SAME_SIZE
+        vec3 at(ivec2 offset) { return texelFetch(uColor, clamp(ivec2(gl_FragCoord.xy) + offset, ivec2(0), textureSize(uColor, 0) - 1), 0).rgb; }
+        #else
+        vec3 at(ivec2 offset) { return texture(uColor, vUv + vec2(offset) * uTexel).rgb; }
+        #endif
         void main()
         {
-            vec3 m, nw, ne, sw, se;
-            if (uSameSize == 1)
-            {
-                ivec2 p = ivec2(gl_FragCoord.xy);
-                ivec2 last = textureSize(uColor, 0) - 1;
-                m = at(p, last);
-                if (uFxaa == 0)
-                {
-                    finalColor = vec4(m, 1.0);
-                    return;
-                }
-                nw = at(p + ivec2(-1, -1), last);
-                ne = at(p + ivec2(1, -1), last);
-                sw = at(p + ivec2(-1, 1), last);
-                se = at(p + ivec2(1, 1), last);
-            }
-            else
-            {
-                m = texture(uColor, vUv).rgb;
-                if (uFxaa == 0)
-                {
-                    finalColor = vec4(m, 1.0);
-                    return;
-                }
-                nw = texture(uColor, vUv + vec2(-1.0, -1.0) * uTexel).rgb;
-                ne = texture(uColor, vUv + vec2(1.0, -1.0) * uTexel).rgb;
-                sw = texture(uColor, vUv + vec2(-1.0, 1.0) * uTexel).rgb;
-                se = texture(uColor, vUv + vec2(1.0, 1.0) * uTexel).rgb;
-            }
+            vec3 m = at(ivec2(0));
+        #if !FXAA
+            finalColor = vec4(m, 1.0);
+        #else
+            vec3 nw = at(ivec2(-1, -1)), ne = at(ivec2(1, -1)), sw = at(ivec2(-1, 1)), se = at(ivec2(1, 1));
             float lNw = luma(nw), lNe = luma(ne), lSw = luma(sw), lSe = luma(se), lM = luma(m);
             float lMin = min(lM, min(min(lNw, lNe), min(lSw, lSe)));
             float lMax = max(lM, max(max(lNw, lNe), max(lSw, lSe)));
@@ -440,6 +419,7 @@ internal static class ShaderSources
             vec3 b = a * 0.5 + 0.25 * (texture(uColor, vUv - dir * 0.5).rgb + texture(uColor, vUv + dir * 0.5).rgb);
             float lB = luma(b);
             finalColor = vec4(lB < lMin || lB > lMax ? a : b, 1.0);
+        #endif
         }
         """;
 }
