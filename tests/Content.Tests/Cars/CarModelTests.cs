@@ -173,6 +173,31 @@ public class CarModelTests : IDisposable
         Assert.Equal(spec.RoofY, body.BoundsMax.Y, 1);
     }
 
+    [Theory]
+    [MemberData(nameof(Cars))]
+    public void Far_stand_ins_fill_the_same_place_with_fewer_triangles_and_the_wheels_switch_first(string car)
+    {
+        var root = CarModelBuilder.Build(_host.Runtime, CarCatalog.Find(car)!);
+        var parts = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.LowDetailMesh is not null).ToList();
+        foreach (var name in new[] { "Body", "Windows", "Headlights", "Taillights", "FrontBumper", "RearBumper", "Tire", "Rim_FL", "Tire_FL" })
+            Assert.Contains(parts, r => r.Object.Name.StartsWith(name, StringComparison.Ordinal));
+        foreach (var r in parts)
+        {
+            Mesh full = r.Mesh!, low = r.LowDetailMesh!;
+            Assert.True(low.TriangleCount <= full.TriangleCount, $"{r.Object.Name}: {low.TriangleCount} low-detail triangles, {full.TriangleCount} full");
+            // A stand-in turned or moved would show as a pop where the switch happens.
+            Assert.True((low.BoundsMin - full.BoundsMin).Magnitude < 0.05f && (low.BoundsMax - full.BoundsMax).Magnitude < 0.05f,
+                $"{r.Object.Name}: low-detail bounds {low.BoundsMin}..{low.BoundsMax}, full {full.BoundsMin}..{full.BoundsMax}");
+        }
+        // The switch sits where the part's size on screen is the same for every part: the wheels' comes nearer.
+        float Distance(MeshRenderer r) => (r.Mesh!.BoundsMax - r.Mesh.BoundsMin).Magnitude / r.LowDetailBelowPixels;
+        var tire = parts.First(r => r.Object.Name == "Tire");
+        var body = parts.First(r => r.Object.Name == "Body");
+        Assert.True(Distance(tire) < Distance(body));
+        Assert.All(parts.Where(r => r.Object.Name is "Headlights" or "FrontBumper"), r => Assert.Equal(Distance(body), Distance(r), 4));
+        Assert.True(root.FindChild("Wear")!.GetComponent<MeshRenderer>()!.HiddenBelowPixels > 0f);
+    }
+
     [Fact]
     public void A_car_built_at_a_pose_starts_its_body_there()
     {
