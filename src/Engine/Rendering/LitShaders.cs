@@ -43,6 +43,7 @@ internal sealed class LitShaders : IDisposable
         var fragment = ShaderSources.WithDefines(ShaderSources.LitFragment,
             ("SHADOW_MODE", (int)shadows), ("REFLECTION", (int)reflection), ("HARDWARE_PCF", _hardwarePcf ? 1 : 0));
         var program = new ShaderProgram($"lit ({shadows} shadows, {reflection} reflection)", vertex, fragment);
+        // Each sampler keeps its own unit, so a 2D and a cube sampler never share one.
         program.Use();
         program.Set("uShadowMap", ShaderSources.ShadowTextureUnit);
         program.Set("uProbe", ShaderSources.ProbeTextureUnit);
