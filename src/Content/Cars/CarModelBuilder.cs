@@ -148,6 +148,8 @@ public static class CarModelBuilder
     /// <summary>Gives the part its low-detail mesh, drawn beyond <paramref name="distance"/> (see <see cref="WheelLowDetailDistance"/>).</summary>
     private static MeshRenderer LowDetail(MeshRenderer part, Mesh low, float distance)
     {
+        // Plain parts (the windows are flat quads) come out the same in low detail: nothing to switch to.
+        if (low.TriangleCount >= part.Mesh!.TriangleCount) return part;
         part.LowDetailMesh = low;
         part.LowDetailBelowPixels = PixelsAt(part.Mesh!, distance);
         return part;

@@ -179,12 +179,12 @@ public class CarModelTests : IDisposable
     {
         var root = CarModelBuilder.Build(_host.Runtime, CarCatalog.Find(car)!);
         var parts = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.LowDetailMesh is not null).ToList();
-        foreach (var name in new[] { "Body", "Windows", "Headlights", "Taillights", "FrontBumper", "RearBumper", "Tire", "Rim_FL", "Tire_FL" })
+        foreach (var name in new[] { "Body", "Headlights", "Taillights", "FrontBumper", "RearBumper", "Tire", "Rim_FL", "Tire_FL" })
             Assert.Contains(parts, r => r.Object.Name.StartsWith(name, StringComparison.Ordinal));
         foreach (var r in parts)
         {
             Mesh full = r.Mesh!, low = r.LowDetailMesh!;
-            Assert.True(low.TriangleCount <= full.TriangleCount, $"{r.Object.Name}: {low.TriangleCount} low-detail triangles, {full.TriangleCount} full");
+            Assert.True(low.TriangleCount < full.TriangleCount, $"{r.Object.Name}: {low.TriangleCount} low-detail triangles, {full.TriangleCount} full");
             // A stand-in turned or moved would show as a pop where the switch happens.
             Assert.True((low.BoundsMin - full.BoundsMin).Magnitude < 0.05f && (low.BoundsMax - full.BoundsMax).Magnitude < 0.05f,
                 $"{r.Object.Name}: low-detail bounds {low.BoundsMin}..{low.BoundsMax}, full {full.BoundsMin}..{full.BoundsMax}");
