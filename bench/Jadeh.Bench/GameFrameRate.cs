@@ -83,7 +83,8 @@ internal static class GameFrameRate
             if (level < 0 && script.State != ScriptRunState.Finished) return true;
             if (level < 0 || watch.Elapsed.TotalSeconds >= seconds)
             {
-                if (level >= 0) Report(rendering, levels[level], frames, watch.Elapsed, Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart);
+                if (level >= 0)
+                    Console.WriteLine(FrameRateLine.Format(rendering, levels[level], frames, watch.Elapsed, Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart));
                 if (++level == levels.Count) return false;
                 // Each level drives the same stretch: the road again from the start, throttle held throughout.
                 if (level > 0)
@@ -111,13 +112,5 @@ internal static class GameFrameRate
         window.Run();
         Console.WriteLine($"game scene with the HUD, {seconds:F0} s a level at {rendering.ScreenWidth}x{rendering.ScreenHeight}");
         return 0;
-    }
-
-    private static void Report(RenderSystem rendering, int level, int frames, TimeSpan elapsed, TimeSpan cpu)
-    {
-        double fps = frames / elapsed.TotalSeconds;
-        var (view, shadow) = rendering.TrianglesLastFrame;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{rendering.QualityLevelNames[level],-7} {fps,7:F1} fps  {1000.0 / fps,6:F2} ms  {cpu.TotalMilliseconds / frames,6:F2} cpu ms  {rendering.DrawCallsLastFrame,4} draw calls  {view,6} + {shadow,6} shadow triangles"));
     }
 }

@@ -80,7 +80,6 @@ public static class RenderFrameRate
         int level = 0, frameInLevel = 0;
         var watch = new Stopwatch();
         var cpuAtStart = TimeSpan.Zero;
-        var results = new List<string>();
         rendering.CurrentQualityLevel = levels[0];
         if (shadowResolution > 0) rendering.ShadowResolution = shadowResolution;
         if (scale > 0f) rendering.RenderScale = scale;
@@ -94,11 +93,8 @@ public static class RenderFrameRate
             if (frameInLevel == WarmUpFrames + frames)
             {
                 watch.Stop();
-                double fps = frames / watch.Elapsed.TotalSeconds;
-                double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / frames;
-                string name = rendering.QualityLevelNames[levels[level]];
-                results.Add(string.Create(CultureInfo.InvariantCulture, $"{name,-7} {fps,7:F1} fps  {1000.0 / fps,6:F2} ms  {cpu,6:F2} cpu ms  {rendering.DrawCallsLastFrame,4} draw calls  {rendering.TrianglesLastFrame.View,6} + {rendering.TrianglesLastFrame.Shadow,6} shadow triangles"));
-                Console.WriteLine(results[^1]);
+                Console.WriteLine(FrameRateLine.Format(rendering, levels[level], frames, watch.Elapsed,
+                    Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart));
                 if (++level == levels.Count) return false;
                 rendering.CurrentQualityLevel = levels[level];
                 if (shadowResolution > 0) rendering.ShadowResolution = shadowResolution;
@@ -123,9 +119,8 @@ public static class RenderFrameRate
     {
         if (rendering.ActiveCamera is not { } camera) return;
         var visible = new List<DrawItem>();
-        float pixelsPerUnit = rendering.ScreenHeight / (2f * MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f));
         RenderQueue.CollectVisible(rendering.Renderers, rendering.DefaultMaterial, new Frustum(camera.ProjectionMatrix * camera.ViewMatrix),
-            camera.Transform.Position, pixelsPerUnit, visible);
+            camera.Transform.Position, camera.PixelsPerUnit(rendering.ScreenHeight), visible);
         Console.WriteLine($"{rendering.QualityLevelNames[rendering.CurrentQualityLevel]}: {visible.Count} renderers in view (whole meshes, before patches are culled)");
         foreach (var group in visible.GroupBy(i => i.Renderer.Object.Name).OrderByDescending(g => g.Sum(i => i.Mesh.TriangleCount)).Take(15))
             Console.WriteLine($"  {group.Key,-40} {group.Count(),4} x  {group.Sum(i => i.Mesh.TriangleCount),7} t");

@@ -56,6 +56,12 @@ public sealed class Camera : Component
     /// <summary>Width over height of the screen being drawn to.</summary>
     public float Aspect => Runtime.Rendering.AspectRatio;
 
+    /// <summary>
+    /// Pixels across per unit of size at unit distance in a view <paramref name="viewHeight"/> pixels high: a
+    /// sphere of radius r at distance d spans about 2r/d times that many.
+    /// </summary>
+    internal float PixelsPerUnit(float viewHeight) => viewHeight / (2f * MathF.Tan(FieldOfView * MathUtil.Deg2Rad * 0.5f));
+
     internal Num.Matrix4x4 ViewMatrix => RenderMath.View(Transform.Position, Transform.Rotation);
 
     internal Num.Matrix4x4 ProjectionMatrix => RenderMath.Perspective(_fieldOfView, Aspect, _near, EffectiveFarClip);

@@ -86,8 +86,7 @@ internal sealed class GpuRenderer : IDisposable
         _triangles = 0;
         int shadowTriangles = 0;
         var shadows = light?.EffectiveShadows ?? ShadowMode.None;
-        // The view's pixels per unit of size at unit distance (its height over twice the half-angle's tangent).
-        float pixelsPerUnit = MathF.Max(1f, MathF.Round(height * system.RenderScale)) / (2f * MathF.Tan(camera.FieldOfView * MathUtil.Deg2Rad * 0.5f));
+        float pixelsPerUnit = camera.PixelsPerUnit(MathF.Max(1f, MathF.Round(height * system.RenderScale)));
         var shadowMatrix = Num.Matrix4x4.Identity;
         float texelWorld = 0f, depthBias = 0f;
         if (light is not null && shadows != ShadowMode.None && EnsureShadowMap(system.ShadowResolution))

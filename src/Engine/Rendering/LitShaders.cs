@@ -11,9 +11,10 @@ internal sealed class LitShaders : IDisposable
     public const float SkyReflectionSmoothness = 0.2f;
 
     private const int Reflections = 3;
+    private const int Cases = ((int)ShadowMode.Soft + 1) * Reflections;
 
-    private readonly ShaderProgram?[] _programs = new ShaderProgram?[(int)ShadowMode.Soft * Reflections + Reflections];
-    private readonly int[] _preparedPasses = new int[(int)ShadowMode.Soft * Reflections + Reflections];
+    private readonly ShaderProgram?[] _programs = new ShaderProgram?[Cases];
+    private readonly int[] _preparedPasses = new int[Cases];
     private readonly bool _hardwarePcf;
 
     public LitShaders(bool hardwarePcf) => _hardwarePcf = hardwarePcf;
