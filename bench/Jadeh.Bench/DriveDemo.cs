@@ -4,6 +4,7 @@ using Jadeh.Content.World;
 using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Input;
+using Jadeh.Engine.Platform.Raylib;
 using Jadeh.Engine.Rendering;
 using Jadeh.Vehicles;
 

@@ -5,6 +5,7 @@ using Jadeh.Content.World;
 using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Physics;
+using Jadeh.Engine.Platform.Raylib;
 using Jadeh.Engine.Rendering;
 
 namespace Jadeh.Bench;

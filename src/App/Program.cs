@@ -4,6 +4,7 @@ using Jadeh.Engine;
 using Jadeh.Engine.Audio;
 using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Input;
+using Jadeh.Engine.Platform.Raylib;
 using Jadeh.Engine.Rendering;
 using Jadeh.Engine.Scripting;
 using Jadeh.Engine.Storage;

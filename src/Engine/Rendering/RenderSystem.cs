@@ -47,7 +47,7 @@ public sealed class RenderSystem : EngineSystem
     private float _shadowDistance = 80f;
     private float _drawDistance = 800f;
     private Material? _defaultMaterial;
-    private GpuRenderer? _gpu;
+    private IGpuRenderer? _gpu;
     private string? _lastRenderFailure;
 
     /// <summary>"Medium": the level a software renderer keeps at full frame rate, until the player picks another.</summary>
@@ -403,7 +403,7 @@ public sealed class RenderSystem : EngineSystem
 
     // ---------------------------------------------------------------- GPU
 
-    internal void AttachGpu(GpuRenderer gpu)
+    internal void AttachGpu(IGpuRenderer gpu)
     {
         _gpu = gpu;
         // Captures booked before there was a GPU were never drawn.

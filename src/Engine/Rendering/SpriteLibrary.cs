@@ -1,17 +1,16 @@
 using Jadeh.Engine.Ui;
-using Raylib_cs;
 
 namespace Jadeh.Engine.Rendering;
 
 /// <summary>
 /// PNG sprites loaded by path, one sprite per file. The picture is read (and checked) when loaded, headless
-/// too, and sent to the GPU the first time the UI draws it; the GPU copy is kept bottom-up like render
+/// too, and handed to the GPU the first time the UI draws it; the pixels are kept bottom-up like render
 /// textures, so icons and loaded pictures draw the same way.
 /// </summary>
 internal sealed class SpriteLibrary
 {
-    private readonly Dictionary<string, Entry> _byPath = new(StringComparer.Ordinal);
-    private readonly Dictionary<Sprite, Entry> _bySprite = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, SpriteEntry> _byPath = new(StringComparer.Ordinal);
+    private readonly Dictionary<Sprite, SpriteEntry> _bySprite = new(ReferenceEqualityComparer.Instance);
 
     public int Count => _byPath.Count;
 
@@ -44,7 +43,7 @@ internal sealed class SpriteLibrary
             log?.Write(LogLevel.Error, nameof(RenderSystem), $"Sprite image {full} could not be read ({ex.Message}); the sprite '{name}' will draw nothing.");
             return new Sprite(name, 0, 0, 0);
         }
-        var entry = new Entry(full, new Sprite(name, 0, image.Width, image.Height)) { Pixels = Prepare(image) };
+        var entry = new SpriteEntry(full, new Sprite(name, 0, image.Width, image.Height)) { Pixels = Prepare(image) };
         _byPath.Add(full, entry);
         _bySprite.Add(entry.Sprite, entry);
         return entry.Sprite;
@@ -53,48 +52,27 @@ internal sealed class SpriteLibrary
     /// <summary>Whether the sprite is one of ours still waiting for its texture.</summary>
     public bool IsPending(Sprite sprite) => sprite.TextureId == 0 && _bySprite.ContainsKey(sprite);
 
-    /// <summary>Sends a pending sprite to the GPU (needs the window's context); false when it cannot be.</summary>
-    public bool Upload(Sprite sprite, ILog? log)
+    /// <summary>The file behind one of our sprites, for the texture side; null for any other sprite.</summary>
+    internal SpriteEntry? EntryFor(Sprite sprite) => _bySprite.GetValueOrDefault(sprite);
+
+    /// <summary>Every sprite loaded from a file, for freeing their textures together.</summary>
+    internal IEnumerable<SpriteEntry> Entries => _byPath.Values;
+
+    /// <summary>
+    /// The entry's bottom-up pixels, read again from its file when they were let go; null (logged, and the
+    /// entry marked failed) when the file can no longer be read.
+    /// </summary>
+    internal static byte[]? PixelsOf(SpriteEntry e, ILog? log)
     {
-        if (!_bySprite.TryGetValue(sprite, out var e) || e.Failed) return false;
-        if (e.Texture != 0) return true;
         try
         {
-            e.Pixels ??= Prepare(PngImage.Load(e.Path));
+            return e.Pixels ??= Prepare(PngImage.Load(e.Path));
         }
         catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
         {
             e.Failed = true;
             log?.Write(LogLevel.Error, nameof(RenderSystem), $"Sprite image {e.Path} could not be read again ({ex.Message}).");
-            return false;
-        }
-        uint id = UiNative.LoadTexture(e.Pixels, sprite.Width, sprite.Height, UiNative.Rgba8, 1);
-        if (id == 0)
-        {
-            e.Failed = true;
-            log?.Write(LogLevel.Error, nameof(RenderSystem), $"Sprite '{sprite.Name}' ({sprite.Width}×{sprite.Height}) could not be made a texture.");
-            return false;
-        }
-        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        Rlgl.TextureParameters(id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-        Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
-        e.Texture = id;
-        // The file can be read again if the window is ever made anew; no need to hold a second copy.
-        e.Pixels = null;
-        sprite.TextureId = (int)id;
-        return true;
-    }
-
-    /// <summary>Frees every texture while the context is alive; the sprites wait to be uploaded again.</summary>
-    public void ReleaseTextures()
-    {
-        foreach (var e in _byPath.Values)
-        {
-            if (e.Texture == 0) continue;
-            Rlgl.UnloadTexture(e.Texture);
-            e.Texture = 0;
-            e.Sprite.TextureId = 0;
+            return null;
         }
     }
 
@@ -145,14 +123,5 @@ internal sealed class SpriteLibrary
                 rgba[i + 2] = (byte)(b / n);
             }
         }
-    }
-
-    private sealed class Entry(string path, Sprite sprite)
-    {
-        public string Path { get; } = path;
-        public Sprite Sprite { get; } = sprite;
-        public byte[]? Pixels { get; set; }
-        public uint Texture { get; set; }
-        public bool Failed { get; set; }
     }
 }

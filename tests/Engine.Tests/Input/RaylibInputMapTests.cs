@@ -1,4 +1,5 @@
 using Jadeh.Engine.Input;
+using Jadeh.Engine.Platform.Raylib;
 using Raylib_cs;
 using RlButton = Raylib_cs.GamepadButton;
 

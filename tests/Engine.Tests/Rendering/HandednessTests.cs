@@ -1,4 +1,5 @@
 using Jadeh.Engine.Hosting;
+using Jadeh.Engine.Platform.Raylib;
 using Jadeh.Engine.Rendering;
 
 namespace Jadeh.Engine.Tests.Rendering;

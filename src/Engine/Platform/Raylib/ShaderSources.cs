@@ -1,4 +1,6 @@
-namespace Jadeh.Engine.Rendering;
+using Jadeh.Engine.Rendering;
+
+namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>GLSL 330 sources (Mesa's software renderer offers 3.3 core, nothing newer is needed).</summary>
 internal static class ShaderSources

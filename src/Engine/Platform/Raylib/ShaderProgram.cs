@@ -2,7 +2,7 @@ using Raylib_cs;
 using Num = System.Numerics;
 using RL = Raylib_cs.Raylib;
 
-namespace Jadeh.Engine.Rendering;
+namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>A compiled shader with its uniform locations looked up once.</summary>
 internal sealed class ShaderProgram : IDisposable

@@ -1,4 +1,6 @@
-namespace Jadeh.Engine.Rendering;
+using Jadeh.Engine.Rendering;
+
+namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>
 /// The lit shader compiled for each shadow mode and reflection it is drawn with, each made on first use.

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Jadeh.Engine.Rendering;
+namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>
 /// Texture uploads from managed arrays (pinned for the call, never copied), which the binding only offers

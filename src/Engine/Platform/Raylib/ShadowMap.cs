@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Jadeh.Engine.Rendering;
+namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>A square depth texture the main light's view is drawn into.</summary>
 internal sealed class ShadowMap : IDisposable

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Jadeh.Engine.Rendering;
+namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>A probe's cube map with mip levels for rough reflections, and the framebuffer its faces are drawn through.</summary>
 internal sealed class ProbeCubemap : IDisposable

@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
-using Raylib_cs;
+using Jadeh.Engine.Rendering;
+using RL = Raylib_cs.Raylib;
 
-namespace Jadeh.Engine.Rendering;
+namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>
 /// The few OpenGL calls rlgl does not wrap (cube map mipmaps, depth comparison samplers, flush), taken from the function pointers raylib's own GL
@@ -43,7 +44,7 @@ internal sealed class GlExtras
     {
         try
         {
-            var lib = NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null);
+            var lib = NativeLibrary.Load("raylib", typeof(RL).Assembly, null);
             _generateMipmap = Load<GlEnumCall>(lib, "glad_glGenerateMipmap");
             _enable = Load<GlEnumCall>(lib, "glad_glEnable");
             _bindTexture = Load<GlBindCall>(lib, "glad_glBindTexture");

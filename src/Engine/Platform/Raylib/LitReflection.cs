@@ -1,4 +1,4 @@
-namespace Jadeh.Engine.Rendering;
+namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>What a lit surface reflects, cheapest first.</summary>
 internal enum LitReflection

@@ -1,7 +1,9 @@
 using System.Runtime.InteropServices;
+using Jadeh.Engine.Audio;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
-namespace Jadeh.Engine.Audio;
+namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>
 /// Plays the engine's voices on the sound device through one raylib audio stream (44.1 kHz stereo float).
@@ -22,12 +24,12 @@ public sealed class RaylibAudioBackend : IAudioBackend
     private RaylibAudioBackend(ILog? log)
     {
         _mixer = new AudioMixer(AudioMixer.DefaultSampleRate, log);
-        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-        _stream = Raylib.LoadAudioStream(AudioMixer.DefaultSampleRate, 32, Channels);
+        RL.SetAudioStreamBufferSizeDefault(BufferFrames);
+        _stream = RL.LoadAudioStream(AudioMixer.DefaultSampleRate, 32, Channels);
         _open = true;
         // Start on silence: both buffers are queued so the device never starves before the first tick.
         Refill();
-        Raylib.PlayAudioStream(_stream);
+        RL.PlayAudioStream(_stream);
     }
 
     /// <summary>
@@ -36,10 +38,10 @@ public sealed class RaylibAudioBackend : IAudioBackend
     /// </summary>
     public static RaylibAudioBackend? TryOpen(ILog? log = null)
     {
-        if (!Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady()) return null;
+        if (!RL.IsAudioDeviceReady()) RL.InitAudioDevice();
+        if (!RL.IsAudioDeviceReady()) return null;
         var backend = new RaylibAudioBackend(log);
-        if (Raylib.IsAudioStreamValid(backend._stream)) return backend;
+        if (RL.IsAudioStreamValid(backend._stream)) return backend;
         log?.Write(LogLevel.Warning, "Audio", "The sound device opened but gave no audio stream.");
         backend.Dispose();
         return null;
@@ -71,7 +73,7 @@ public sealed class RaylibAudioBackend : IAudioBackend
     private void Refill()
     {
         // At most both buffers, in case a long frame let the device drain them.
-        for (int i = 0; i < 2 && Raylib.IsAudioStreamProcessed(_stream); i++)
+        for (int i = 0; i < 2 && RL.IsAudioStreamProcessed(_stream); i++)
         {
             _mixer.Mix(_buffer);
             for (int s = 0; s < _buffer.Length; s++) _buffer[s] = Math.Clamp(_buffer[s], -1f, 1f);
@@ -84,9 +86,9 @@ public sealed class RaylibAudioBackend : IAudioBackend
         if (!_open) return;
         _open = false;
         _mixer.StopAll();
-        Raylib.UnloadAudioStream(_stream);
+        RL.UnloadAudioStream(_stream);
         _stream = default;
-        Raylib.CloseAudioDevice();
+        RL.CloseAudioDevice();
     }
 
     // The binding only offers a raw pointer here; a float array is pinned for the call without a copy.

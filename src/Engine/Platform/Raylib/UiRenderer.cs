@@ -1,7 +1,8 @@
+using Jadeh.Engine.Rendering;
 using Jadeh.Engine.Ui;
 using Raylib_cs;
 
-namespace Jadeh.Engine.Rendering;
+namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>
 /// Draws the UI's draw list over the finished 3D frame, in screen pixels with the origin top-left, through
@@ -13,7 +14,7 @@ namespace Jadeh.Engine.Rendering;
 internal sealed class UiRenderer : IDisposable
 {
     private readonly ILog _log;
-    private readonly SpriteLibrary _sprites;
+    private readonly SpriteTextures _sprites;
     private readonly GlyphPageTextures _pages = new();
     private readonly Vector2[] _fan = new Vector2[RadialFillGeometry.MaxPoints];
     private int _width, _height;
@@ -24,7 +25,7 @@ internal sealed class UiRenderer : IDisposable
     public UiRenderer(ILog log, SpriteLibrary sprites)
     {
         _log = log;
-        _sprites = sprites;
+        _sprites = new SpriteTextures(sprites);
     }
 
     /// <summary>Quads and triangles handed to raylib last frame, for the frame statistics.</summary>
@@ -210,6 +211,6 @@ internal sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         _pages.Dispose();
-        _sprites.ReleaseTextures();
+        _sprites.ReleaseAll();
     }
 }

@@ -1,6 +1,7 @@
+using Jadeh.Engine.Rendering;
 using Num = System.Numerics;
 
-namespace Jadeh.Engine.Rendering;
+namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>The lit shader's values that hold for a whole pass: light, sky, eye and matrices.</summary>
 internal readonly record struct LitFrame(Camera? Camera, Vector3? LightDirection, DirectionalLight? Light, Vector3 Eye, Num.Matrix4x4 ViewProjection)

@@ -1,7 +1,8 @@
+using Jadeh.Engine.Input;
 using RlAxis = Raylib_cs.GamepadAxis;
 using RlButton = Raylib_cs.GamepadButton;
 
-namespace Jadeh.Engine.Input;
+namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>Raylib's gamepad axes and buttons for the engine's, and the trigger range raylib reports.</summary>
 internal static class RaylibGamepadMap

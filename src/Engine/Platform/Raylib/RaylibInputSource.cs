@@ -1,7 +1,12 @@
+using Jadeh.Engine.Input;
 using Raylib_cs;
+using GamepadAxis = Jadeh.Engine.Input.GamepadAxis;
+using GamepadButton = Jadeh.Engine.Input.GamepadButton;
+using MouseButton = Jadeh.Engine.Input.MouseButton;
+using RL = Raylib_cs.Raylib;
 using RlMouse = Raylib_cs.MouseButton;
 
-namespace Jadeh.Engine.Input;
+namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>
 /// The window's devices, polled once a frame: keyboard keys, typed characters (so Persian typed through the
@@ -45,50 +50,50 @@ public sealed class RaylibInputSource : IInputSource
         for (int i = 0; i < Keys.Length; i++)
         {
             var rl = RaylibKeyMap.ToRaylib(Keys[i]);
-            if (rl != KeyboardKey.Null) snapshot.SetKey(Keys[i], Raylib.IsKeyDown(rl));
+            if (rl != KeyboardKey.Null) snapshot.SetKey(Keys[i], RL.IsKeyDown(rl));
         }
         DrainTyped(snapshot);
 
         if (HasTouchScreen)
         {
             snapshot.HasTouchScreen = true;
-            int count = Raylib.GetTouchPointCount();
+            int count = RL.GetTouchPointCount();
             for (int i = 0; i < count; i++)
             {
-                var p = Raylib.GetTouchPosition(i);
-                snapshot.AddTouch(RaylibTouchIds.ToEngine(Raylib.GetTouchPointId(i), i), new Vector2(p.X, p.Y));
+                var p = RL.GetTouchPosition(i);
+                snapshot.AddTouch(RaylibTouchIds.ToEngine(RL.GetTouchPointId(i), i), new Vector2(p.X, p.Y));
             }
         }
         else
         {
             snapshot.HasMouse = true;
-            var m = Raylib.GetMousePosition();
+            var m = RL.GetMousePosition();
             snapshot.MousePosition = new Vector2(m.X, m.Y);
-            snapshot.MouseWheel = Raylib.GetMouseWheelMove();
-            snapshot.SetMouseButton(MouseButton.Left, Raylib.IsMouseButtonDown(RlMouse.Left));
-            snapshot.SetMouseButton(MouseButton.Right, Raylib.IsMouseButtonDown(RlMouse.Right));
-            snapshot.SetMouseButton(MouseButton.Middle, Raylib.IsMouseButtonDown(RlMouse.Middle));
+            snapshot.MouseWheel = RL.GetMouseWheelMove();
+            snapshot.SetMouseButton(MouseButton.Left, RL.IsMouseButtonDown(RlMouse.Left));
+            snapshot.SetMouseButton(MouseButton.Right, RL.IsMouseButtonDown(RlMouse.Right));
+            snapshot.SetMouseButton(MouseButton.Middle, RL.IsMouseButtonDown(RlMouse.Middle));
         }
 
         int pad = GamepadIndex;
-        if (!Raylib.IsGamepadAvailable(pad)) return;
+        if (!RL.IsGamepadAvailable(pad)) return;
         snapshot.HasGamepad = true;
         for (int i = 0; i < Axes.Length; i++)
         {
             var axis = Axes[i];
-            float raw = Raylib.GetGamepadAxisMovement(pad, RaylibGamepadMap.ToRaylib(axis));
+            float raw = RL.GetGamepadAxisMovement(pad, RaylibGamepadMap.ToRaylib(axis));
             snapshot.SetAxis(axis, RaylibGamepadMap.IsTrigger(axis) ? RaylibGamepadMap.TriggerValue(raw) : RaylibGamepadMap.StickValue(raw));
         }
         for (int i = 0; i < Buttons.Length; i++)
         {
-            snapshot.SetButton(Buttons[i], Raylib.IsGamepadButtonDown(pad, RaylibGamepadMap.ToRaylib(Buttons[i])));
+            snapshot.SetButton(Buttons[i], RL.IsGamepadButtonDown(pad, RaylibGamepadMap.ToRaylib(Buttons[i])));
         }
     }
 
     /// <summary>Raylib queues typed code points; astral ones (emoji) become surrogate pairs.</summary>
     private static void DrainTyped(InputSnapshot? snapshot)
     {
-        for (int cp = Raylib.GetCharPressed(); cp > 0; cp = Raylib.GetCharPressed())
+        for (int cp = RL.GetCharPressed(); cp > 0; cp = RL.GetCharPressed())
         {
             if (snapshot is null || cp > 0x10FFFF || (cp >= 0xD800 && cp <= 0xDFFF)) continue;
             if (cp < 0x10000)

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Jadeh.Engine.Rendering;
+namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>
 /// The few rlgl calls the binding only offers with raw pointers (or not at all), declared with IntPtr so the

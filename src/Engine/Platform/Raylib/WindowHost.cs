@@ -1,10 +1,10 @@
 using System.Diagnostics;
-using Jadeh.Engine.Audio;
-using Jadeh.Engine.Input;
+using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Rendering;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
-namespace Jadeh.Engine.Hosting;
+namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>
 /// Runs a runtime in a raylib window: each frame is the same <see cref="Runtime.Frame"/> the headless host
@@ -32,18 +32,18 @@ public sealed class WindowHost : IDisposable
         Runtime = runtime;
         Options = options;
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // No vsync: the frame-rate target (or none) sets the pace.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
             throw new WindowUnavailableException("The window could not be opened (no OpenGL 3.3 context). " + RunHint);
         _open = true;
         try
         {
             // Escape belongs to the game's menus, not to closing the window.
-            Raylib.SetExitKey(KeyboardKey.Null);
-            if (options.Fullscreen) Raylib.ToggleFullscreen();
+            RL.SetExitKey(KeyboardKey.Null);
+            if (options.Fullscreen) RL.ToggleFullscreen();
             runtime.Rendering.AttachGpu(new GpuRenderer(runtime.Log));
             _ui = new UiRenderer(runtime.Log, runtime.Rendering.Sprites);
             Input = new RaylibInputSource();
@@ -100,20 +100,20 @@ public sealed class WindowHost : IDisposable
         _clock.Restart();
         long last = _clock.ElapsedTicks;
         bool first = true;
-        while (!Raylib.WindowShouldClose())
+        while (!RL.WindowShouldClose())
         {
             ApplyFrameRate();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleFullscreen();
+            if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleFullscreen();
 
             long now = _clock.ElapsedTicks;
             float delta = first ? FirstDelta() : (float)((now - last) / (double)Stopwatch.Frequency);
             last = now;
             first = false;
-            Runtime.Rendering.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Runtime.Rendering.SetScreenSize(RL.GetRenderWidth(), RL.GetRenderHeight());
             Runtime.Ui.ScreenSize = new Vector2(Runtime.Rendering.ScreenWidth, Runtime.Rendering.ScreenHeight);
             if (BeforeFrame is { } hook && !hook()) break;
 
-            Raylib.BeginDrawing();
+            RL.BeginDrawing();
             Runtime.Frame(delta);
             // Over the finished 3D frame, post-processing included, and before any screenshot.
             _ui?.Draw(Runtime.Ui, Runtime.Rendering.ScreenWidth, Runtime.Rendering.ScreenHeight);
@@ -123,7 +123,7 @@ public sealed class WindowHost : IDisposable
             foreach (string requested in _screenshotRequests) SaveScreenshot(requested);
             _screenshotRequests.Clear();
             if (done && Options.ScreenshotPath is { } path) SaveScreenshot(path);
-            Raylib.EndDrawing();
+            RL.EndDrawing();
             if (done) break;
         }
         SecondsRun = _clock.Elapsed.TotalSeconds;
@@ -147,7 +147,7 @@ public sealed class WindowHost : IDisposable
         int fps = Runtime.Rendering.TargetFrameRate;
         if (fps == _appliedFrameRate) return;
         _appliedFrameRate = fps;
-        Raylib.SetTargetFPS(fps > 0 ? fps : 0);
+        RL.SetTargetFPS(fps > 0 ? fps : 0);
     }
 
     /// <summary>Reads back the frame just drawn, before it is swapped away.</summary>
@@ -158,9 +158,9 @@ public sealed class WindowHost : IDisposable
         {
             if (Path.GetDirectoryName(full) is { Length: > 0 } dir) Directory.CreateDirectory(dir);
             Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            bool ok = Raylib.ExportImage(image, full);
-            Raylib.UnloadImage(image);
+            var image = RL.LoadImageFromScreen();
+            bool ok = RL.ExportImage(image, full);
+            RL.UnloadImage(image);
             if (ok)
             {
                 ScreenshotWritten = full;
@@ -184,6 +184,6 @@ public sealed class WindowHost : IDisposable
         _ui?.Dispose();
         _ui = null;
         Runtime.Rendering.DetachGpu();
-        Raylib.CloseWindow();
+        RL.CloseWindow();
     }
 }

@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
+using Jadeh.Engine.Rendering;
 using Rlgl = Raylib_cs.Rlgl;
 
-namespace Jadeh.Engine.Rendering;
+namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>A mesh's vertex array on the GPU: interleaved position and normal, 16-bit indices.</summary>
 internal sealed class GpuMesh : IDisposable

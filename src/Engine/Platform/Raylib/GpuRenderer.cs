@@ -1,8 +1,12 @@
+using Jadeh.Engine.Rendering;
 using Jadeh.Engine.Ui;
 using Raylib_cs;
+using Material = Jadeh.Engine.Rendering.Material;
+using Mesh = Jadeh.Engine.Rendering.Mesh;
 using Num = System.Numerics;
+using RL = Raylib_cs.Raylib;
 
-namespace Jadeh.Engine.Rendering;
+namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>
 /// Draws a runtime's scene with the window's OpenGL context: icons asked for, shadow pass from the main
@@ -10,7 +14,7 @@ namespace Jadeh.Engine.Rendering;
 /// (nearest first, into an offscreen target when post-processing or supersampling), the sky behind them,
 /// the post passes, then debug lines. Made by the window host; all GPU work of the engine is here.
 /// </summary>
-internal sealed class GpuRenderer : IDisposable
+internal sealed class GpuRenderer : IGpuRenderer
 {
     private const int PurgeInterval = 600;
     private const float IconFieldOfView = 30f;
@@ -489,7 +493,7 @@ internal sealed class GpuRenderer : IDisposable
         foreach (var request in system.IconRequests)
         {
             var sprite = request.Sprite;
-            var texture = Raylib.LoadRenderTexture(sprite.Width, sprite.Height);
+            var texture = RL.LoadRenderTexture(sprite.Width, sprite.Height);
             if (texture.Id == 0)
             {
                 _log.Write(LogLevel.Error, nameof(RenderSystem), $"Could not make a {sprite.Width}² texture for icon '{sprite.Name}'.");
@@ -561,7 +565,7 @@ internal sealed class GpuRenderer : IDisposable
 
     public void ReleaseIcon(Sprite sprite)
     {
-        if (_icons.Remove(sprite, out var texture)) Raylib.UnloadRenderTexture(texture);
+        if (_icons.Remove(sprite, out var texture)) RL.UnloadRenderTexture(texture);
     }
 
     // ---------------------------------------------------------------- debug lines
@@ -786,7 +790,7 @@ internal sealed class GpuRenderer : IDisposable
         _probeMaps.Clear();
         foreach (var (sprite, texture) in _icons)
         {
-            Raylib.UnloadRenderTexture(texture);
+            RL.UnloadRenderTexture(texture);
             sprite.TextureId = 0;
         }
         _icons.Clear();

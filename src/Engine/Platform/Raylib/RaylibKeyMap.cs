@@ -1,6 +1,7 @@
+using Jadeh.Engine.Input;
 using Raylib_cs;
 
-namespace Jadeh.Engine.Input;
+namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>The raylib key for each engine key (same physical position on a US layout).</summary>
 internal static class RaylibKeyMap

@@ -1,7 +1,8 @@
+using Jadeh.Engine.Rendering;
 using Raylib_cs;
 using Num = System.Numerics;
 
-namespace Jadeh.Engine.Rendering;
+namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>
 /// The passes after the scene: camera motion blur, then FXAA (or a plain filtered copy), the last one writing

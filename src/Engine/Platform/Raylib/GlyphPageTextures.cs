@@ -1,7 +1,7 @@
 using Jadeh.Engine.Text;
 using Raylib_cs;
 
-namespace Jadeh.Engine.Rendering;
+namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>
 /// The glyph atlas's pages as GPU textures, uploaded as they are (straight alpha, white glyphs) and sent

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Jadeh.Engine.Rendering;
+namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>An offscreen colour texture, with a depth texture the post passes can read when asked for.</summary>
 internal sealed class RenderTarget : IDisposable

@@ -1,4 +1,4 @@
-namespace Jadeh.Engine.Input;
+namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>
 /// Engine touch ids from the platform's: those count from 0, but the engine keeps 0 and −1 for the mouse,

@@ -1,0 +1,13 @@
+using Jadeh.Engine.Ui;
+
+namespace Jadeh.Engine.Rendering;
+
+/// <summary>The window platform's side of drawing: the render system hands it each frame and its icons.</summary>
+internal interface IGpuRenderer : IDisposable
+{
+    /// <summary>Draws the frame the render system describes, with its pending icons and probe faces.</summary>
+    void Render(RenderSystem system);
+
+    /// <summary>Frees an icon's texture.</summary>
+    void ReleaseIcon(Sprite sprite);
+}
