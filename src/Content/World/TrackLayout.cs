@@ -9,19 +9,21 @@ namespace Jadeh.Content.World;
 /// </summary>
 public sealed class TrackLayout
 {
-    // Knots of the circuit seen from above (x, z), in driving order. The first four lie on one line, so the
-    // main straight between the middle two is exactly straight: the tunnel sits there.
+    // Knots of the circuit seen from above (x, z), in driving order. A Catmull-Rom piece is straight only
+    // where its two neighbouring knots lie on its line too, so the main straight runs on six knots in line:
+    // the last knot, the first five. It is exactly straight from z = -600 to z = 600, with the start and the
+    // tunnel on it and more than a kilometre of it ahead of the start.
     private static readonly (float X, float Z)[] CircuitKnots =
     [
-        (0f, -600f), (0f, -200f), (0f, 200f), (0f, 600f),
-        (60f, 850f), (250f, 1000f), (500f, 1040f), (750f, 980f), (950f, 820f), (1050f, 600f),
+        (0f, -600f), (0f, -200f), (0f, 200f), (0f, 600f), (0f, 700f),
+        (60f, 880f), (250f, 1010f), (500f, 1040f), (750f, 980f), (950f, 820f), (1050f, 600f),
         (1060f, 300f), (960f, 0f), (1020f, -300f), (1060f, -550f),
-        (980f, -800f), (800f, -960f), (550f, -1030f), (300f, -1000f), (100f, -880f),
+        (980f, -800f), (800f, -960f), (550f, -1030f), (300f, -1010f), (90f, -900f), (0f, -720f),
     ];
 
     private const float TunnelFromZ = -150f;
     private const float TunnelToZ = 60f;
-    private const float StartZ = -420f;
+    private const float StartZ = -500f;
 
     private TrackLayout(Spline centre, float tunnelStart, float tunnelEnd, float start)
     {

@@ -87,6 +87,19 @@ public class TrackLayoutTests
     }
 
     [Fact]
+    public void The_road_from_the_start_line_runs_dead_straight_for_more_than_a_kilometre()
+    {
+        const float ahead = 1050f;
+        for (int i = 0; i <= 210; i++)
+        {
+            float t = Layout.Start + ahead * i / 210f / Layout.Length;
+            Layout.Centre.Evaluate(t, out var p, out var tangent, out _);
+            Assert.True(MathF.Abs(p.X) < 0.01f, $"{ahead * i / 210f:F0} m past the start the centre line is {p.X:F2} m off the straight");
+            Assert.True(tangent.Z > 0.99999f, $"{ahead * i / 210f:F0} m past the start the road heads {MathF.Asin(tangent.X) * MathUtil.Rad2Deg:F2}° off the straight");
+        }
+    }
+
+    [Fact]
     public void A_lane_of_a_bad_offset_is_refused()
     {
         Assert.Throws<ArgumentException>(() => TrackLayout.BuildLaneSpline(new Spline([Vector3.Zero, Vector3.Forward]), float.NaN));
