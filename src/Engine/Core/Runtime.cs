@@ -29,7 +29,7 @@ public sealed class Runtime : IDisposable
         options ??= new RuntimeOptions();
         Log = options.Log ?? new Log(new ConsoleLogSink());
         Store = options.Store ?? new MemoryKeyValueStore();
-        Random = new SeededRandom(options.Seed);
+        Random = options.Random ?? new SeededRandom(options.Seed);
         IsHeadless = options.Headless;
         IsDebug = options.Debug;
         Time = new Clock(Log);

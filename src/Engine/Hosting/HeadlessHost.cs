@@ -11,7 +11,7 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultDelta = 1f / 60f;
 
-    public HeadlessHost(float delta = DefaultDelta, IKeyValueStore? store = null, int seed = 1, bool debug = false)
+    public HeadlessHost(float delta = DefaultDelta, IKeyValueStore? store = null, int seed = 1, bool debug = false, IRandom? random = null)
     {
         if (!(delta > 0f) || !float.IsFinite(delta)) throw new ArgumentOutOfRangeException(nameof(delta), "The frame delta must be positive.");
         Delta = delta;
@@ -21,6 +21,7 @@ public sealed class HeadlessHost : IDisposable
             Store = store ?? new MemoryKeyValueStore(),
             Log = new Log(Capture),
             Seed = seed,
+            Random = random,
             Headless = true,
             Debug = debug,
         });

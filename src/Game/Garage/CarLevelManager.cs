@@ -1,6 +1,7 @@
 using System.Globalization;
 using Jadeh.Engine;
 using Jadeh.Engine.Ui;
+using Jadeh.Game.Upgrades;
 
 namespace Jadeh.Game.Garage;
 
@@ -35,7 +36,7 @@ public sealed class CarLevelManager : Component
     internal Dictionary<int, CarLevelInfo> carLevels = new();
     internal int currentCarId = -1;
     internal LobbyManager? lobbyManager;
-    internal Component? upgradeManager;
+    internal UpgradeManager? upgradeManager;
 
     protected override void OnCreate()
     {
@@ -49,7 +50,7 @@ public sealed class CarLevelManager : Component
 
     protected override void OnStart()
     {
-        upgradeManager = LateBoundType.UpgradeManager.FindFirst(Find);
+        upgradeManager = Find.First<UpgradeManager>();
         lobbyManager = Find.First<LobbyManager>();
         if (lobbyManager is not null) InitializeCarLevels();
     }
@@ -298,7 +299,6 @@ public sealed class CarLevelManager : Component
 
     private void RefreshChipSlots()
     {
-        if (!upgradeManager.Exists()) return;
-        LateBoundType.Call(Log, upgradeManager, "UpdateCarSlots");
+        if (upgradeManager.Exists()) upgradeManager.UpdateCarSlots();
     }
 }

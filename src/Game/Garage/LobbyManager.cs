@@ -1,8 +1,8 @@
-using System.Collections;
 using System.Globalization;
 using Jadeh.Engine;
 using Jadeh.Engine.Ui;
 using Jadeh.Game.Core;
+using Jadeh.Game.Upgrades;
 
 namespace Jadeh.Game.Garage;
 
@@ -26,8 +26,7 @@ public sealed class LobbyManager : Component
     internal CarManager? carManager;
     internal MoneyManager? moneyManager;
     internal CarStatsDisplay? carStatsDisplay;
-    // The chip-slot screen, reached by name until it is part of the build.
-    internal Component? upgradeManager;
+    internal UpgradeManager? upgradeManager;
     internal CarLevelManager? carLevelManager;
     internal Label? carNameText;
     internal Label? priceText;
@@ -238,13 +237,12 @@ public sealed class LobbyManager : Component
 
     public void AddRandomChipToInventory()
     {
-        var chips = LateBoundType.ChipManager.GetStaticComponent("Instance");
-        if (chips is null) return;
-        if (!LateBoundType.Call(Log, chips, "GetAvailableChips", out var result) || result is not IList available || available.Count == 0) return;
-        var chip = available[Random.Range(0, available.Count)];
-        if (LateBoundType.Get(chip, "id") is not int chipId) return;
-        var inventory = LateBoundType.InventoryUI.GetStaticComponent("Instance");
-        if (inventory is not null) LateBoundType.Call(Log, inventory, "AddChipToInventory", chipId);
+        var chips = ChipManager.Instance;
+        if (!chips.Exists()) return;
+        var available = chips.GetAvailableChips();
+        if (available.Count == 0) return;
+        int chipId = available[Random.Range(0, available.Count)];
+        InventoryUI.Instance?.AddChipToInventory(chipId);
     }
 
     public void AddRandomCardToCurrentCar()
@@ -285,12 +283,17 @@ public sealed class LobbyManager : Component
         ownedCarIds.Clear();
         SaveOwnedCars();
 
-        if (LateBoundType.ChipManager.GetStaticComponent("Instance") is { } chips && LateBoundType.Clear(chips, "ownedChips"))
+        if (ChipManager.Instance.Exists())
         {
-            LateBoundType.Call(Log, chips, "SaveChips");
+            ChipManager.Instance.ownedChips.Clear();
+            ChipManager.Instance.SaveChips();
         }
-        if (upgradeManager.Exists()) LateBoundType.Clear(upgradeManager, "carChips");
-        LateBoundType.UpgradeManager.CallStatic(Log, "ClearBaseStats");
+        if (upgradeManager.Exists())
+        {
+            upgradeManager.ClearCarChips();
+            upgradeManager.RestoreBaseStats();
+        }
+        UpgradeManager.ClearBaseStats();
 
         if (carLevelManager.Exists()) carLevelManager.InitializeCarLevels();
         EnterEmptyState();
@@ -305,7 +308,7 @@ public sealed class LobbyManager : Component
         if (!carManager.Exists()) carManager = CarManager.Instance.Exists() ? CarManager.Instance : Find.First<CarManager>();
         if (!moneyManager.Exists()) moneyManager = MoneyManager.Instance.Exists() ? MoneyManager.Instance : Find.First<MoneyManager>();
         if (!carStatsDisplay.Exists()) carStatsDisplay = Find.First<CarStatsDisplay>();
-        if (!upgradeManager.Exists()) upgradeManager = LateBoundType.UpgradeManager.FindFirst(Find);
+        if (!upgradeManager.Exists()) upgradeManager = Find.First<UpgradeManager>();
         if (!carLevelManager.Exists()) carLevelManager = Find.First<CarLevelManager>();
     }
 
@@ -477,7 +480,7 @@ public sealed class LobbyManager : Component
 
     private void RefreshChipSlots()
     {
-        if (upgradeManager.Exists()) LateBoundType.Call(Log, upgradeManager, "UpdateCarSlots");
+        if (upgradeManager.Exists()) upgradeManager.UpdateCarSlots();
     }
 
     private void SetStatus(string text) => statusText?.SetText(text);

@@ -1,6 +1,7 @@
 using Jadeh.Content.Ui;
 using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
+using Jadeh.Engine.Scripting;
 using Jadeh.Engine.Ui;
 using Jadeh.Game.Core;
 using Jadeh.Game.Garage;
@@ -19,20 +20,21 @@ internal sealed class GarageFixture : IDisposable
 {
     public static readonly (int Id, string Name, int Price)[] Cars = { (1, "Sedan", 10000), (2, "Coupe", 25000), (3, "Pickup", 40000) };
 
-    public GarageFixture(bool carManager = true, bool wallet = true, bool debug = false, float delta = 0.02f)
+    public GarageFixture(bool carManager = true, bool wallet = true, bool debug = false, float delta = 0.02f, bool chips = false)
     {
-        Host = new HeadlessHost(delta, Store, debug: debug);
+        Host = new HeadlessHost(delta, Store, debug: debug, random: Random);
         var scenes = Host.Runtime.Scenes;
         scenes.Register("Boot", scene =>
         {
             if (carManager) scene.CreateObject("CarManager").AddComponent<CarManager>();
             if (wallet) scene.CreateObject("MoneyManager").AddComponent<MoneyManager>();
         });
-        scenes.Register("Lobby", BuildLobby);
+        scenes.Register("Lobby", scene => BuildLobby(scene, chips));
         scenes.Register("Gameplay", scene => FixtureCars.Road(scene));
     }
 
     public SavingStore Store { get; } = new();
+    public ScriptedRandom Random { get; } = new();
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
 
@@ -75,9 +77,24 @@ internal sealed class GarageFixture : IDisposable
 
     public void Click(string button) => Host.Click(button);
 
+    /// <summary>Clicks a UI object at its centre through the real pointer path, whatever its name.</summary>
+    public void Click(SceneObject target)
+    {
+        var gesture = PointerGesture.Click(Runtime.Input.Scripted, target.GetComponent<RectTransform>()!.ScreenRect.Center);
+        while (gesture.Advance()) Host.RunFrames(1);
+    }
+
+    /// <summary>The built copies under a slot container, in order.</summary>
+    public SceneObject[] Slots(string container) =>
+        Runtime.Find.ObjectNamed(container)!.Transform.Children.Select(t => t.Object).Where(o => !o.IsDestroyed).ToArray();
+
+    /// <summary>Per slot: the chip it shows (its sprite's name) and whether it can be clicked.</summary>
+    public (string Sprite, bool Clickable)[] SlotStates(string container) =>
+        Slots(container).Select(o => (o.GetComponentInChildren<Image>(true)!.Sprite?.Name ?? "", o.GetComponentInChildren<Button>(true)!.Interactable)).ToArray();
+
     public void Dispose() => Host.Dispose();
 
-    private static void BuildLobby(Scene scene)
+    private static void BuildLobby(Scene scene, bool chips)
     {
         FixtureCars.Ground(scene);
         var spawn = scene.CreateObject("Garage Spawn");
@@ -122,6 +139,8 @@ internal sealed class GarageFixture : IDisposable
         levels.levelNameText = Text("Level Name", 500f);
         levels.cardsText = Text("Cards", 540f);
         levels.progressImage = ui.Bar("Progress", canvas, new Vector2(0f, 0f), new Vector2(20f, 580f), new Vector2(400f, 20f), Color.White);
+
+        if (chips) ChipScreens.Add(scene, canvas, lobby, stats);
     }
 
     private static List<LevelData> LevelsFor(int id, SceneObject car, SceneObject sign)
