@@ -17,7 +17,8 @@ public sealed class AnimationSystem : EngineSystem
 
     internal void Unregister(Animator animator) => _animators.Remove(animator);
 
-    protected internal override void AfterLateUpdate()
+    /// <summary>The frame's animation phase, after the late updates.</summary>
+    internal void Advance()
     {
         if (_animators.Count == 0) return;
         _pass.Clear();

@@ -96,7 +96,7 @@ public sealed class AudioSystem : EngineSystem
     internal void RemoveListener(AudioListener listener) => _listeners.Remove(listener);
 
     /// <summary>Pushes positions and settings to the voices after everything moved this frame, then lets the backend run.</summary>
-    protected internal override void AfterLateUpdate()
+    internal void UpdateVoices()
     {
         if (_backend is null) return;
         _pass.Clear();

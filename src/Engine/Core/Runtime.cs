@@ -17,6 +17,7 @@ public sealed class Runtime : IDisposable
     private readonly CallbackList[] _lists = new CallbackList[CallbackKinds.Count];
     private readonly List<Component> _startQueue = new();
     private readonly List<object> _destroyQueue = new();
+    // In the order they are shut down.
     private readonly List<EngineSystem> _systems = new();
     private readonly TemplateCloner _cloner;
     private string? _pendingCommand;
@@ -38,12 +39,12 @@ public sealed class Runtime : IDisposable
         Sequences = new SequenceScheduler(this);
         _cloner = new TemplateCloner(this);
         for (int k = 0; k < CallbackKinds.Count; k++) _lists[k] = new CallbackList(k);
-        Animation = AddSystem(new AnimationSystem());
-        Audio = AddSystem(new AudioSystem());
-        Rendering = AddSystem(new RenderSystem());
-        Physics = AddSystem(new PhysicsWorld());
-        Input = AddSystem(new InputService());
-        Ui = AddSystem(new UiSystem(Input));
+        Animation = Own(new AnimationSystem());
+        Audio = Own(new AudioSystem());
+        Rendering = Own(new RenderSystem());
+        Physics = Own(new PhysicsWorld());
+        Input = Own(new InputService());
+        Ui = Own(new UiSystem(Input));
     }
 
     /// <summary>Rigid bodies, colliders, contacts and casts.</summary>
@@ -85,9 +86,10 @@ public sealed class Runtime : IDisposable
     // ---------------------------------------------------------------- the frame
 
     /// <summary>
-    /// One frame: clock; pending starts; fixed physics steps (component callbacks, then systems); input and
-    /// UI; pending starts again; updates; frame and time sequences; late updates; animators; render;
-    /// end-of-frame sequences; deferred destroys; scene switches.
+    /// One frame: clock; pending starts; fixed physics steps; the drawn poses of interpolated bodies; input
+    /// and UI pointer dispatch; pending starts again; updates; frame and time sequences; late updates;
+    /// animators; sound; UI rebuild; render (3D, post effects, UI) and present; then, at the end of the
+    /// frame, end-of-frame sequences, deferred destroys and scene switches.
     /// </summary>
     public void Frame(float unscaledDelta)
     {
@@ -97,20 +99,20 @@ public sealed class Runtime : IDisposable
         {
             Time.BeginFrame(unscaledDelta);
             RunPendingStarts();
-            while (Time.TryBeginFixedStep())
-            {
-                RunCallbacks(CallbackKinds.PhysicsStep);
-                float step = Time.FixedDeltaTime;
-                foreach (var s in _systems) s.FixedStep(step);
-                Time.EndFixedStep();
-            }
-            foreach (var s in _systems) s.BeforeUpdate();
+            RunFixedSteps();
+            // Before anything reads a body: updates, late updates and cameras see the pose that is drawn.
+            Physics.WriteDrawnPoses();
+            Input.Sample();
+            Ui.DispatchPointers();
             RunPendingStarts();
             RunCallbacks(CallbackKinds.Update);
             Sequences.RunFrameQueue();
             RunCallbacks(CallbackKinds.LateUpdate);
-            foreach (var s in _systems) s.AfterLateUpdate();
-            foreach (var s in _systems) s.Render();
+            Animation.Advance();
+            Audio.UpdateVoices();
+            Ui.RebuildChangedCanvases();
+            Rendering.Render();
+            Rendering.Present();
             Sequences.RunEndOfFrameQueue();
             ProcessDestroys();
             Scenes.ProcessEndOfFrame();
@@ -119,6 +121,17 @@ public sealed class Runtime : IDisposable
         {
             Time.EndFixedStep();
             InFrame = false;
+        }
+    }
+
+    // Each step: the components' physics-step callbacks, then the world's step and its contact callbacks.
+    private void RunFixedSteps()
+    {
+        while (Time.TryBeginFixedStep())
+        {
+            RunCallbacks(CallbackKinds.PhysicsStep);
+            Physics.Step(Time.FixedDeltaTime);
+            Time.EndFixedStep();
         }
     }
 
@@ -176,20 +189,11 @@ public sealed class Runtime : IDisposable
 
     // ---------------------------------------------------------------- systems
 
-    public T AddSystem<T>(T system) where T : EngineSystem
+    private T Own<T>(T system) where T : EngineSystem
     {
         system.Runtime = this;
         _systems.Add(system);
         return system;
-    }
-
-    public T? GetSystem<T>() where T : EngineSystem
-    {
-        foreach (var s in _systems)
-        {
-            if (s is T t) return t;
-        }
-        return null;
     }
 
     // ---------------------------------------------------------------- objects

@@ -115,8 +115,6 @@ public sealed class InputService : EngineSystem
 
     // ---------------------------------------------------------------- sampling
 
-    protected internal override void BeforeUpdate() => Sample();
-
     /// <summary>Reads the source once; the frame calls this before the UI and the updates.</summary>
     internal void Sample()
     {

@@ -478,7 +478,8 @@ public sealed class PhysicsWorld : EngineSystem
 
     // ---------------------------------------------------------------- the step
 
-    protected internal override void FixedStep(float step)
+    /// <summary>One fixed step, after the components' physics-step callbacks.</summary>
+    internal void Step(float step)
     {
         _simulatedTime += step;
         if (_world is null) return;
@@ -553,8 +554,11 @@ public sealed class PhysicsWorld : EngineSystem
         PoseWriter.Write(host.Object.Transform, position, rotation);
     }
 
-    /// <summary>Draws interpolated bodies between their last two steps.</summary>
-    protected internal override void AfterLateUpdate()
+    /// <summary>
+    /// Writes the drawn pose of each interpolated body, between its last two steps, once the frame's steps
+    /// are done and before anything reads it.
+    /// </summary>
+    internal void WriteDrawnPoses()
     {
         if (_world is null) return;
         float stepLength = Runtime.Time.FixedDeltaTime;

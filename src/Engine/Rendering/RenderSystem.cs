@@ -48,6 +48,8 @@ public sealed class RenderSystem : EngineSystem
     private float _drawDistance = 800f;
     private Material? _defaultMaterial;
     private IGpuRenderer? _gpu;
+    private IUiRenderer? _ui;
+    private IFramePresenter? _presenter;
     private string? _lastRenderFailure;
 
     /// <summary>"Medium": the level a software renderer keeps at full frame rate, until the player picks another.</summary>
@@ -403,9 +405,11 @@ public sealed class RenderSystem : EngineSystem
 
     // ---------------------------------------------------------------- GPU
 
-    internal void AttachGpu(IGpuRenderer gpu)
+    internal void AttachGpu(IGpuRenderer gpu, IUiRenderer ui, IFramePresenter presenter)
     {
         _gpu = gpu;
+        _ui = ui;
+        _presenter = presenter;
         // Captures booked before there was a GPU were never drawn.
         foreach (var p in _probes) p.Invalidate();
     }
@@ -413,36 +417,57 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Frees the GPU side while its context is still alive.</summary>
     internal void DetachGpu()
     {
+        _ui?.Dispose();
+        _ui = null;
         _gpu?.Dispose();
         _gpu = null;
+        _presenter = null;
         _iconRequests.Clear();
         foreach (var p in _probes) p.Invalidate();
     }
 
-    protected internal override void Render()
+    /// <summary>The frame's render phase: the 3D pass and post effects, then the UI over the finished picture.</summary>
+    internal void Render()
     {
         // Probe captures are booked whether or not a GPU draws them, so both hosts follow the same rules.
         if (ActiveCamera is not null) _probeScheduler.Schedule(_probes, ReflectionProbes, _probeFacesPerFrame, Runtime.Time.FrameCount);
-        if (_gpu is null)
+        if (_gpu is null || _ui is null || _presenter is null)
         {
             Debug.Clear();
             return;
         }
+        _presenter.BeginDrawing();
         try
         {
             _gpu.Render(this);
         }
         catch (Exception ex)
         {
-            // The same fault every frame would bury the log; report each new one once.
-            if (ex.Message == _lastRenderFailure) return;
-            _lastRenderFailure = ex.Message;
-            Runtime.Log.Write(LogLevel.Error, nameof(RenderSystem), $"Rendering failed: {ex}");
+            ReportRenderFailure(ex);
         }
         finally
         {
             Debug.Clear();
         }
+        try
+        {
+            _ui.Draw(Runtime.Ui, ScreenWidth, ScreenHeight);
+        }
+        catch (Exception ex)
+        {
+            ReportRenderFailure(ex);
+        }
+    }
+
+    /// <summary>The frame's present phase: shows what the render phase drew (nothing without a window).</summary>
+    internal void Present() => _presenter?.Present();
+
+    // The same fault every frame would bury the log; report each new one once.
+    private void ReportRenderFailure(Exception ex)
+    {
+        if (ex.Message == _lastRenderFailure) return;
+        _lastRenderFailure = ex.Message;
+        Runtime.Log.Write(LogLevel.Error, nameof(RenderSystem), $"Rendering failed: {ex}");
     }
 
     protected internal override void Shutdown() => DetachGpu();

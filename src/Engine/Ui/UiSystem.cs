@@ -128,14 +128,16 @@ public sealed class UiSystem : EngineSystem
 
     // ---------------------------------------------------------------- frame hooks
 
-    protected internal override void BeforeUpdate()
+    /// <summary>The frame's UI dispatch phase, after input is sampled and before the updates.</summary>
+    internal void DispatchPointers()
     {
         Refresh();
         Dispatch();
         FeedFocusedField();
     }
 
-    protected internal override void AfterLateUpdate()
+    /// <summary>The frame's UI rebuild phase, after the late updates and animators.</summary>
+    internal void RebuildChangedCanvases()
     {
         Refresh();
         Rebuild();

@@ -100,4 +100,33 @@ public class InterpolationTests
         Assert.True(Vector3.Distance(rb.Position, obj.Transform.Position) < 1e-5f, $"drawn at {obj.Transform.Position}, resting at {rb.Position}");
         Assert.Equal(rb.Rotation, obj.Transform.Rotation);
     }
+
+    /// <summary>Notes where its object stands when the updates and late updates read it.</summary>
+    private sealed class PoseReader : Component
+    {
+        public Vector3 InUpdate;
+        public Vector3 InLateUpdate;
+
+        protected internal override void OnUpdate() => InUpdate = Transform.Position;
+
+        protected internal override void OnLateUpdate() => InLateUpdate = Transform.Position;
+    }
+
+    [Theory]
+    [InlineData(50)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void Updates_and_late_updates_read_the_pose_that_is_drawn(int framesPerSecond)
+    {
+        using var host = new HeadlessHost(delta: 1f / framesPerSecond);
+        var rb = Flyer(host, interpolate: true);
+        var reader = rb.Object.AddComponent<PoseReader>();
+        host.RunFrames(5);
+        for (int frame = 0; frame < framesPerSecond; frame++)
+        {
+            host.RunFrames(1);
+            Assert.Equal(rb.Transform.Position, reader.InUpdate);
+            Assert.Equal(rb.Transform.Position, reader.InLateUpdate);
+        }
+    }
 }

@@ -11,7 +11,7 @@ namespace Jadeh.Engine.Platform.Raylib;
 /// Sprite textures are read bottom-up (as render textures are; loaded pictures are stored the same way).
 /// Made by the window host; the draw path allocates nothing.
 /// </summary>
-internal sealed class UiRenderer : IDisposable
+internal sealed class UiRenderer : IUiRenderer
 {
     private readonly ILog _log;
     private readonly SpriteTextures _sprites;

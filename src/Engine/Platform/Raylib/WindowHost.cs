@@ -8,16 +8,17 @@ namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>
 /// Runs a runtime in a raylib window: each frame is the same <see cref="Runtime.Frame"/> the headless host
-/// runs, given the measured real time since the last one. F11 toggles fullscreen. Dispose it before the
-/// runtime so GPU resources are freed while the context is alive.
+/// runs, given the measured real time since the last one; the frame's render phase draws into the window
+/// and presents it. F11 toggles fullscreen. Dispose it before the runtime so GPU resources are freed while the
+/// context is alive.
 /// </summary>
-public sealed class WindowHost : IDisposable
+public sealed class WindowHost : IFramePresenter, IDisposable
 {
     private readonly Stopwatch _clock = new();
     private readonly List<string> _screenshotRequests = new();
     private bool _open;
     private int _appliedFrameRate = int.MinValue;
-    private UiRenderer? _ui;
+    private bool _limitReached;
 
     /// <summary>Opens the window. Throws <see cref="WindowUnavailableException"/> when there is no display.</summary>
     public WindowHost(Runtime runtime, WindowOptions? options = null)
@@ -44,8 +45,7 @@ public sealed class WindowHost : IDisposable
             // Escape belongs to the game's menus, not to closing the window.
             RL.SetExitKey(KeyboardKey.Null);
             if (options.Fullscreen) RL.ToggleFullscreen();
-            runtime.Rendering.AttachGpu(new GpuRenderer(runtime.Log));
-            _ui = new UiRenderer(runtime.Log, runtime.Rendering.Sprites);
+            runtime.Rendering.AttachGpu(new GpuRenderer(runtime.Log), new UiRenderer(runtime.Log, runtime.Rendering.Sprites), this);
             Input = new RaylibInputSource();
             runtime.Input.Source = Input;
             // Opened when something first plays; without a device the runtime stays silent.
@@ -113,20 +113,24 @@ public sealed class WindowHost : IDisposable
             Runtime.Ui.ScreenSize = new Vector2(Runtime.Rendering.ScreenWidth, Runtime.Rendering.ScreenHeight);
             if (BeforeFrame is { } hook && !hook()) break;
 
-            RL.BeginDrawing();
             Runtime.Frame(delta);
-            // Over the finished 3D frame, post-processing included, and before any screenshot.
-            _ui?.Draw(Runtime.Ui, Runtime.Rendering.ScreenWidth, Runtime.Rendering.ScreenHeight);
-            FramesRun++;
-            SecondsRun = _clock.Elapsed.TotalSeconds;
-            bool done = FramesRun >= (Options.MaxFrames ?? int.MaxValue) || SecondsRun >= (Options.MaxSeconds ?? double.PositiveInfinity);
-            foreach (string requested in _screenshotRequests) SaveScreenshot(requested);
-            _screenshotRequests.Clear();
-            if (done && Options.ScreenshotPath is { } path) SaveScreenshot(path);
-            RL.EndDrawing();
-            if (done) break;
+            if (_limitReached) break;
         }
         SecondsRun = _clock.Elapsed.TotalSeconds;
+    }
+
+    void IFramePresenter.BeginDrawing() => RL.BeginDrawing();
+
+    /// <summary>The frame's present phase: screenshots of the finished picture, then the swap.</summary>
+    void IFramePresenter.Present()
+    {
+        FramesRun++;
+        SecondsRun = _clock.Elapsed.TotalSeconds;
+        _limitReached = FramesRun >= (Options.MaxFrames ?? int.MaxValue) || SecondsRun >= (Options.MaxSeconds ?? double.PositiveInfinity);
+        foreach (string requested in _screenshotRequests) SaveScreenshot(requested);
+        _screenshotRequests.Clear();
+        if (_limitReached && Options.ScreenshotPath is { } path) SaveScreenshot(path);
+        RL.EndDrawing();
     }
 
     /// <summary>Saves the window as a PNG at the end of the coming frame (the current one when called from inside it).</summary>
@@ -181,8 +185,6 @@ public sealed class WindowHost : IDisposable
     {
         if (!_open) return;
         _open = false;
-        _ui?.Dispose();
-        _ui = null;
         Runtime.Rendering.DetachGpu();
         RL.CloseWindow();
     }
