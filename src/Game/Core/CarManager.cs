@@ -13,8 +13,6 @@ namespace Jadeh.Game.Core;
 /// </summary>
 public sealed class CarManager : Component
 {
-    private const string CurrentCarKey = "CurrentCarId";
-
     [Serializable]
     public sealed class CarEntry
     {
@@ -73,7 +71,7 @@ public sealed class CarManager : Component
 
         if (Find.First<LobbyManager>() is not null)
         {
-            int savedId = Store.GetInt(CurrentCarKey, -1);
+            int savedId = Store.GetInt(SaveKeys.CurrentCarId, -1);
             Log.Info($"[CarManager] گاراژ: savedId = {savedId}");
             if (savedId != -1)
             {
@@ -320,11 +318,11 @@ public sealed class CarManager : Component
         if (VehicleSceneManager.Instance.Exists()) VehicleSceneManager.Instance.activePlayerVehicle = controller;
     }
 
-    private void LoadCurrentCar() => currentCarId = Store.GetInt(CurrentCarKey, -1);
+    private void LoadCurrentCar() => currentCarId = Store.GetInt(SaveKeys.CurrentCarId, -1);
 
     private void SaveCurrentCar()
     {
-        Store.SetInt(CurrentCarKey, currentCarId);
+        Store.SetInt(SaveKeys.CurrentCarId, currentCarId);
         Store.Save();
     }
 }

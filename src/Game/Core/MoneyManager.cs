@@ -5,11 +5,9 @@ namespace Jadeh.Game.Core;
 /// <summary>The coin wallet: one balance, loaded once and saved after every change; kept across scenes.</summary>
 public sealed class MoneyManager : Component
 {
-    private const string MoneyKey = "PlayerMoney";
-
     public static MoneyManager? Instance { get; private set; }
 
-    public int initialMoney = 30000;
+    public int initialMoney = SaveKeys.NewGameMoney;
     private int currentMoney;
 
     protected override void OnCreate()
@@ -46,11 +44,11 @@ public sealed class MoneyManager : Component
         SaveMoney();
     }
 
-    private void LoadMoney() => currentMoney = Store.HasKey(MoneyKey) ? Store.GetInt(MoneyKey, initialMoney) : initialMoney;
+    private void LoadMoney() => currentMoney = Store.HasKey(SaveKeys.PlayerMoney) ? Store.GetInt(SaveKeys.PlayerMoney, initialMoney) : initialMoney;
 
     private void SaveMoney()
     {
-        Store.SetInt(MoneyKey, currentMoney);
+        Store.SetInt(SaveKeys.PlayerMoney, currentMoney);
         Store.Save();
     }
 }

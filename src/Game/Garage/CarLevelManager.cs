@@ -1,7 +1,7 @@
-using System.Globalization;
 using Jadeh.Engine;
 using Jadeh.Engine.Ui;
 using Jadeh.Game.Upgrades;
+using Jadeh.Game.Core;
 
 namespace Jadeh.Game.Garage;
 
@@ -12,9 +12,6 @@ namespace Jadeh.Game.Garage;
 /// </summary>
 public sealed class CarLevelManager : Component
 {
-    private const string LevelKeyPrefix = "CarLevel_";
-    private const string CardsKeyPrefix = "CarCards_";
-
     /// <summary>The state of one car.</summary>
     [Serializable]
     public sealed class CarLevelInfo
@@ -292,10 +289,9 @@ public sealed class CarLevelManager : Component
         Store.Save();
     }
 
-    // Ids in invariant digits, so the keys are the same whatever the device's culture.
-    internal static string LevelKey(int carId) => LevelKeyPrefix + carId.ToString(CultureInfo.InvariantCulture);
+    private static string LevelKey(int carId) => SaveKeys.ForCar(SaveKeys.CarLevelPrefix, carId);
 
-    internal static string CardsKey(int carId) => CardsKeyPrefix + carId.ToString(CultureInfo.InvariantCulture);
+    private static string CardsKey(int carId) => SaveKeys.ForCar(SaveKeys.CarCardsPrefix, carId);
 
     private void RefreshChipSlots()
     {

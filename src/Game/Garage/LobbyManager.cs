@@ -7,17 +7,13 @@ using Jadeh.Game.Upgrades;
 namespace Jadeh.Game.Garage;
 
 /// <summary>
-/// The garage shop: the car catalogue (its presence makes a scene the garage), the owned cars, previewing,
-/// selecting, buying and activating cars, the coin balance on screen, and the reset of the saved progress.
+/// The garage shop: the car catalogue (its presence makes a scene the garage), previewing, selecting, buying
+/// and activating cars, the coin balance on screen, and the reset of the saved progress. The owned cars, the
+/// debug buttons and the calls into the chip screens live beside it.
 /// </summary>
 public sealed class LobbyManager : Component
 {
-    private const string OwnedCarsKey = "OwnedCars";
-    private const string CurrentCarKey = "CurrentCarId";
-    private const int NewGameMoney = 30000;
     private const float CarManagerWaitSeconds = 3.0f;
-    // Comes back from the store only when "OwnedCars" holds something other than text.
-    private const string NotText = "\0";
 
     public static LobbyManager? Instance;
 
@@ -40,7 +36,11 @@ public sealed class LobbyManager : Component
     internal Button? debugAddCardButton;
     internal Button? debugReapplyLevelButton;
     internal int selectedId = -1;
-    internal List<int> ownedCarIds = new();
+    internal readonly OwnedCars ownedCars = new();
+
+    private readonly ShopDebugControls _debug;
+
+    public LobbyManager() => _debug = new ShopDebugControls(this);
 
     protected override void OnCreate()
     {
@@ -56,15 +56,13 @@ public sealed class LobbyManager : Component
     {
         ResolveReferences();
         ReportMissingWidgets();
-        LoadOwnedCars();
+        ownedCars.Load(Store, Log, id => FindEntry(id) is not null);
 
         buyButton?.onClick.RemoveAllListeners();
         confirmButton?.onClick.RemoveAllListeners();
         backButton?.onClick.RemoveAllListeners();
 
-        AttachDebug(debugAddChipButton, AddRandomChipToInventory);
-        AttachDebug(debugAddCardButton, AddRandomCardToCurrentCar);
-        AttachDebug(debugReapplyLevelButton, OnDebugReapplyLevel);
+        _debug.Attach();
         buyButton?.onClick.AddListener(OnBuyButtonClicked);
         confirmButton?.onClick.AddListener(OnConfirmButtonClicked);
         backButton?.onClick.AddListener(OnBackButtonClicked);
@@ -73,13 +71,13 @@ public sealed class LobbyManager : Component
         SetShown(confirmButton, false);
         SetShown(backButton, false);
 
-        if (ownedCarIds.Count == 0 && carStatsDisplay.Exists()) carStatsDisplay.ShowEmptyStats();
+        if (ownedCars.Count == 0 && carStatsDisplay.Exists()) carStatsDisplay.ShowEmptyStats();
         StartSequence(SetupAfterCarManagerReady());
     }
 
     // ---------------------------------------------------------------- used by other garage parts
 
-    public List<int> GetOwnedCarIds() => new(ownedCarIds);
+    public List<int> GetOwnedCarIds() => ownedCars.ToList();
 
     public void AddCardToCar(int carId, int count)
     {
@@ -95,7 +93,7 @@ public sealed class LobbyManager : Component
         return slots;
     }
 
-    public bool IsCarOwned(int id) => ownedCarIds.Contains(id);
+    public bool IsCarOwned(int id) => ownedCars.Contains(id);
 
     public void UpdateMoneyDisplay()
     {
@@ -170,8 +168,7 @@ public sealed class LobbyManager : Component
         }
         if (moneyManager.Exists() && moneyManager.SpendMoney(entry.price))
         {
-            ownedCarIds.Add(selectedId);
-            SaveOwnedCars();
+            ownedCars.Buy(selectedId, Store);
             SetShown(buyButton, false);
             SetShown(confirmButton, true);
             SetStatus($"ماشین {selectedId} خریداری شد.");
@@ -224,7 +221,7 @@ public sealed class LobbyManager : Component
         SetShown(buyButton, false);
         SetShown(confirmButton, false);
         selectedId = -1;
-        if (ownedCarIds.Count == 0)
+        if (ownedCars.Count == 0)
         {
             EnterEmptyState();
             return;
@@ -235,53 +232,24 @@ public sealed class LobbyManager : Component
 
     // ---------------------------------------------------------------- debug controls
 
-    public void AddRandomChipToInventory()
-    {
-        var chips = ChipManager.Instance;
-        if (!chips.Exists()) return;
-        var available = chips.GetAvailableChips();
-        if (available.Count == 0) return;
-        int chipId = available[Random.Range(0, available.Count)];
-        InventoryUI.Instance?.AddChipToInventory(chipId);
-    }
+    public void AddRandomChipToInventory() => _debug.AddRandomChip();
 
-    public void AddRandomCardToCurrentCar()
-    {
-        if (selectedId == -1 || !carLevelManager.Exists() || carLevelManager.IsCarMaxLevel(selectedId)) return;
-        carLevelManager.AddCardToCar(selectedId, 1);
-        carLevelManager.UpdateUI();
-    }
-
-    private void OnDebugReapplyLevel()
-    {
-        if (!carLevelManager.Exists() || !carManager.Exists()) return;
-        int id = carManager.GetCurrentCarId();
-        if (id == -1) return;
-        carLevelManager.SelectCar(id);
-        carLevelManager.ForceReapplyLevel();
-        if (statusText is not null) SetStatus($"سطح ماشین {id} مجدداً اعمال شد (دیباگ).");
-    }
+    public void AddRandomCardToCurrentCar() => _debug.AddRandomCard();
 
     /// <summary>Back to a new game: coins, cars, chips and levels. Customization and settings stay.</summary>
     [Command("Reset All Data")]
     private void ResetAllData()
     {
-        Store.DeleteKey(CurrentCarKey);
-        Store.DeleteKey("PlayerMoney");
-        Store.DeleteKey(OwnedCarsKey);
-        Store.DeleteKey("OwnedChips");
-        Store.DeleteKey("CarChips");
+        foreach (string key in SaveKeys.Progress) Store.DeleteKey(key);
         foreach (var entry in shopCars)
         {
             if (entry is null) continue;
-            Store.DeleteKey(CarLevelManager.LevelKey(entry.id));
-            Store.DeleteKey(CarLevelManager.CardsKey(entry.id));
+            foreach (string prefix in SaveKeys.CarProgress) Store.DeleteKey(SaveKeys.ForCar(prefix, entry.id));
         }
         Store.Save();
 
-        if (moneyManager.Exists()) moneyManager.SetMoney(NewGameMoney);
-        ownedCarIds.Clear();
-        SaveOwnedCars();
+        if (moneyManager.Exists()) moneyManager.SetMoney(SaveKeys.NewGameMoney);
+        ownedCars.Clear(Store);
 
         if (ChipManager.Instance.Exists())
         {
@@ -325,32 +293,6 @@ public sealed class LobbyManager : Component
         }
     }
 
-    private void LoadOwnedCars()
-    {
-        ownedCarIds.Clear();
-        string stored = Store.GetString(OwnedCarsKey, "");
-        if (stored.Length == 0 && Store.HasKey(OwnedCarsKey) && Store.GetString(OwnedCarsKey, NotText) == NotText)
-        {
-            Log.Warning("[LobbyManager] مقدار ذخیره‌شده OwnedCars متن نیست؛ هیچ ماشینی خوانده نشد.");
-            return;
-        }
-        if (stored.Length == 0) return;
-        foreach (string piece in stored.Split(','))
-        {
-            // Pieces that are not a 32-bit id, and ids the catalogue lacks, are dropped; duplicates stay.
-            if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && FindEntry(id) is not null)
-            {
-                ownedCarIds.Add(id);
-            }
-        }
-    }
-
-    private void SaveOwnedCars()
-    {
-        Store.SetString(OwnedCarsKey, string.Join(",", ownedCarIds.Select(id => id.ToString(CultureInfo.InvariantCulture))));
-        Store.Save();
-    }
-
     private IEnumerator<Wait> SetupAfterCarManagerReady()
     {
         yield return Wait.NextFrame;
@@ -369,15 +311,15 @@ public sealed class LobbyManager : Component
             yield return Wait.EndOfFrame;
         }
 
-        if (ownedCarIds.Count == 0)
+        if (ownedCars.Count == 0)
         {
             EnterEmptyState();
             yield break;
         }
 
-        int id = Store.GetInt(CurrentCarKey, -1);
+        int id = Store.GetInt(SaveKeys.CurrentCarId, -1);
         Log.Info($"[LobbyManager] CurrentCarId ذخیره‌شده: {id}");
-        if (id == -1 || !IsCarOwned(id)) id = ownedCarIds[0];
+        if (id == -1 || !IsCarOwned(id)) id = ownedCars.First;
 
         foreach (var entry in shopCars)
         {
@@ -410,15 +352,15 @@ public sealed class LobbyManager : Component
     /// <summary>Puts the active car on show; the selection stays as it is.</summary>
     private void UpdateUI()
     {
-        if (ownedCarIds.Count == 0)
+        if (ownedCars.Count == 0)
         {
             EnterEmptyState();
             return;
         }
-        int currentId = Store.GetInt(CurrentCarKey, -1);
+        int currentId = Store.GetInt(SaveKeys.CurrentCarId, -1);
         if (currentId == -1 || !IsCarOwned(currentId))
         {
-            currentId = ownedCarIds[0];
+            currentId = ownedCars.First;
             if (carManager.Exists()) carManager.SetActiveCar(currentId);
         }
         SetShown(emptyCarPlaceholder, false);
@@ -483,7 +425,7 @@ public sealed class LobbyManager : Component
         if (upgradeManager.Exists()) upgradeManager.UpdateCarSlots();
     }
 
-    private void SetStatus(string text) => statusText?.SetText(text);
+    internal void SetStatus(string text) => statusText?.SetText(text);
 
     private static void SetShown(Button? button, bool shown)
     {
@@ -493,13 +435,5 @@ public sealed class LobbyManager : Component
     private static void SetShown(SceneObject? obj, bool shown)
     {
         if (obj.Exists()) obj.SetActive(shown);
-    }
-
-    /// <summary>Debug controls work, and are seen, only in a debug run.</summary>
-    private void AttachDebug(Button? button, Action handler)
-    {
-        if (!button.Exists()) return;
-        if (Runtime.IsDebug) button.onClick.AddListener(handler);
-        else button.Object.SetActive(false);
     }
 }

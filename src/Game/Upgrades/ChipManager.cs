@@ -1,5 +1,6 @@
 using System.Globalization;
 using Jadeh.Engine;
+using Jadeh.Game.Core;
 
 namespace Jadeh.Game.Upgrades;
 
@@ -9,8 +10,6 @@ namespace Jadeh.Game.Upgrades;
 /// </summary>
 public sealed class ChipManager : Component
 {
-    internal const string OwnedChipsKey = "OwnedChips";
-
     public static ChipManager? Instance;
 
     public List<ChipData> allChips = new();
@@ -59,14 +58,14 @@ public sealed class ChipManager : Component
 
     public void SaveChips()
     {
-        Store.SetString(OwnedChipsKey, ChipIdList.Format(ownedChips));
+        Store.SetString(SaveKeys.OwnedChips, ChipIdList.Format(ownedChips));
         Store.Save();
     }
 
     private void LoadChips()
     {
         ownedChips.Clear();
-        string stored = StoredText.Read(Store, OwnedChipsKey, Log, "[ChipManager]");
+        string stored = StoredText.Read(Store, SaveKeys.OwnedChips, Log, "[ChipManager]");
         if (stored.Length == 0) return;
         ChipIdList.ParseInto(stored, ownedChips);
     }

@@ -17,7 +17,6 @@ namespace Jadeh.Game.Upgrades;
 /// </summary>
 public sealed class UpgradeManager : Component
 {
-    internal const string CarChipsKey = "CarChips";
     private const int StartSlots = 6;
     private const int SlotsWithoutCatalogue = 6;
 
@@ -253,14 +252,14 @@ public sealed class UpgradeManager : Component
         {
             text.Append(carId.ToString(CultureInfo.InvariantCulture)).Append(':').Append(ChipIdList.Format(chips)).Append(';');
         }
-        Store.SetString(CarChipsKey, text.ToString());
+        Store.SetString(SaveKeys.CarChips, text.ToString());
         Store.Save();
     }
 
     private void LoadCarChips()
     {
         carChips.Clear();
-        string stored = StoredText.Read(Store, CarChipsKey, Log, "[UpgradeManager]");
+        string stored = StoredText.Read(Store, SaveKeys.CarChips, Log, "[UpgradeManager]");
         if (stored.Length == 0) return;
         foreach (string piece in stored.Split(';', StringSplitOptions.RemoveEmptyEntries))
         {

@@ -1,0 +1,68 @@
+using System.Globalization;
+using Jadeh.Engine;
+using Jadeh.Engine.Storage;
+using Jadeh.Game.Core;
+
+namespace Jadeh.Game.Garage;
+
+/// <summary>
+/// The car ids the player owns, in the order they were bought (a stored id that occurs twice stays twice),
+/// saved as decimal ids joined by "," with no spaces.
+/// </summary>
+internal sealed class OwnedCars
+{
+    // Comes back from the store only when the key holds something other than text.
+    private const string NotText = "\0";
+
+    private readonly List<int> _ids = new();
+
+    public int Count => _ids.Count;
+
+    /// <summary>The first car bought; only asked for while some car is owned.</summary>
+    public int First => _ids[0];
+
+    public bool Contains(int id) => _ids.Contains(id);
+
+    /// <summary>A new list, in stored order, duplicates included; the caller owns it.</summary>
+    public List<int> ToList() => new(_ids);
+
+    /// <summary>
+    /// Reads the saved ids. Pieces that are not a 32-bit id, and ids the catalogue lacks, are dropped without a
+    /// word; a value that is not text is reported and read as none. The stored text is not rewritten.
+    /// </summary>
+    public void Load(IKeyValueStore store, ComponentLog log, Predicate<int> inCatalogue)
+    {
+        _ids.Clear();
+        string stored = store.GetString(SaveKeys.OwnedCars, "");
+        if (stored.Length == 0 && store.HasKey(SaveKeys.OwnedCars) && store.GetString(SaveKeys.OwnedCars, NotText) == NotText)
+        {
+            log.Warning("[LobbyManager] مقدار ذخیره‌شده OwnedCars متن نیست؛ هیچ ماشینی خوانده نشد.");
+            return;
+        }
+        if (stored.Length == 0) return;
+        foreach (string piece in stored.Split(','))
+        {
+            if (int.TryParse(piece, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) && inCatalogue(id)) _ids.Add(id);
+        }
+    }
+
+    /// <summary>Adds a bought car and saves the list at once.</summary>
+    public void Buy(int id, IKeyValueStore store)
+    {
+        _ids.Add(id);
+        Save(store);
+    }
+
+    /// <summary>Forgets every car and saves the empty list at once.</summary>
+    public void Clear(IKeyValueStore store)
+    {
+        _ids.Clear();
+        Save(store);
+    }
+
+    private void Save(IKeyValueStore store)
+    {
+        store.SetString(SaveKeys.OwnedCars, string.Join(",", _ids.Select(id => id.ToString(CultureInfo.InvariantCulture))));
+        store.Save();
+    }
+}
