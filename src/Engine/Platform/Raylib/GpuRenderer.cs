@@ -182,8 +182,8 @@ internal sealed class GpuRenderer : IGpuRenderer
                 boundProbe = probe;
             }
             int instances = _litBatches.InstancesAt(b);
-            program!.Set("uModels", _litBatches.ModelsAt(b), instances);
-            program.Set("uNormalMatrices", _litBatches.NormalsAt(b), instances);
+            program!.Set(ShaderUniforms.Models, _litBatches.ModelsAt(b), instances);
+            program.Set(ShaderUniforms.NormalMatrices, _litBatches.NormalsAt(b), instances);
             // Neighbours in the order often share a material (a car's tyres); its values hold within a frame.
             if (switched || !ReferenceEquals(m, lastMaterial)) SetMaterial(program, m);
             lastMaterial = m;
@@ -251,23 +251,23 @@ internal sealed class GpuRenderer : IGpuRenderer
         var sky = camera?.SkyColor ?? DefaultSky.Sky;
         var horizon = camera?.HorizonColor ?? DefaultSky.Horizon;
         var ground = camera?.GroundColor ?? DefaultSky.Ground;
-        shader.Set("uLightDir", ToNum(towards));
-        shader.Set("uLightColor", lightColor);
-        shader.Set("uSkyColor", Rgb(sky));
-        shader.Set("uHorizonColor", Rgb(horizon));
-        shader.Set("uGroundColor", Rgb(ground));
-        shader.Set("uSkyLinear", LinearRgb(sky));
-        shader.Set("uHorizonLinear", LinearRgb(horizon));
-        shader.Set("uGroundLinear", LinearRgb(ground));
-        shader.Set("uAmbientTop", Num.Vector3.Lerp(LinearRgb(horizon), LinearRgb(sky), 0.5f));
-        shader.Set("uAmbientBottom", LinearRgb(ground));
-        shader.Set("uAmbient", system.AmbientIntensity);
-        shader.Set("uCameraPos", ToNum(frame.Eye));
-        shader.Set("uViewProjection", frame.ViewProjection);
-        shader.Set("uShadowMatrix", frame.ShadowMatrix);
-        shader.Set("uNormalOffset", frame.NormalOffset);
-        shader.Set("uDepthBias", frame.DepthBias);
-        shader.Set("uShadowTexel", frame.ShadowTexel);
+        shader.Set(ShaderUniforms.LightDir, ToNum(towards));
+        shader.Set(ShaderUniforms.LightColor, lightColor);
+        shader.Set(ShaderUniforms.SkyColor, Rgb(sky));
+        shader.Set(ShaderUniforms.HorizonColor, Rgb(horizon));
+        shader.Set(ShaderUniforms.GroundColor, Rgb(ground));
+        shader.Set(ShaderUniforms.SkyLinear, LinearRgb(sky));
+        shader.Set(ShaderUniforms.HorizonLinear, LinearRgb(horizon));
+        shader.Set(ShaderUniforms.GroundLinear, LinearRgb(ground));
+        shader.Set(ShaderUniforms.AmbientTop, Num.Vector3.Lerp(LinearRgb(horizon), LinearRgb(sky), 0.5f));
+        shader.Set(ShaderUniforms.AmbientBottom, LinearRgb(ground));
+        shader.Set(ShaderUniforms.Ambient, system.AmbientIntensity);
+        shader.Set(ShaderUniforms.CameraPos, ToNum(frame.Eye));
+        shader.Set(ShaderUniforms.ViewProjection, frame.ViewProjection);
+        shader.Set(ShaderUniforms.ShadowMatrix, frame.ShadowMatrix);
+        shader.Set(ShaderUniforms.NormalOffset, frame.NormalOffset);
+        shader.Set(ShaderUniforms.DepthBias, frame.DepthBias);
+        shader.Set(ShaderUniforms.ShadowTexel, frame.ShadowTexel);
     }
 
     /// <summary>
@@ -292,13 +292,13 @@ internal sealed class GpuRenderer : IGpuRenderer
     private static void SetMaterial(ShaderProgram shader, Material m)
     {
         var albedo = LinearRgb(m.Color);
-        shader.Set("uColor", new Num.Vector4(albedo, m.Color.A));
-        shader.Set("uMetallic", m.Metallic);
-        shader.Set("uSmoothness", m.Smoothness);
+        shader.Set(ShaderUniforms.Color, new Num.Vector4(albedo, m.Color.A));
+        shader.Set(ShaderUniforms.Metallic, m.Metallic);
+        shader.Set(ShaderUniforms.Smoothness, m.Smoothness);
         float power = MathF.Pow(2f, 10f * m.Smoothness + 1f);
-        shader.Set("uSpecPower", power);
-        shader.Set("uSpecScale", (power + 8f) / 25f);
-        shader.Set("uEmission", LinearRgb(m.EmissionColor));
+        shader.Set(ShaderUniforms.SpecPower, power);
+        shader.Set(ShaderUniforms.SpecScale, (power + 8f) / 25f);
+        shader.Set(ShaderUniforms.Emission, LinearRgb(m.EmissionColor));
     }
 
     /// <summary>
@@ -326,8 +326,8 @@ internal sealed class GpuRenderer : IGpuRenderer
     {
         _oneModel[0] = model;
         _oneNormal[0] = normal;
-        shader.Set("uModels", _oneModel, 1);
-        shader.Set("uNormalMatrices", _oneNormal, 1);
+        shader.Set(ShaderUniforms.Models, _oneModel, 1);
+        shader.Set(ShaderUniforms.NormalMatrices, _oneNormal, 1);
     }
 
     // ---------------------------------------------------------------- reflection probes
@@ -357,8 +357,8 @@ internal sealed class GpuRenderer : IGpuRenderer
     private static bool BindProbe(ShaderProgram program, ProbeCubemap? map, float intensity)
     {
         if (map is null) return false;
-        program.Set("uProbeIntensity", intensity);
-        program.Set("uProbeMaxLod", map.MipLevels - 1);
+        program.Set(ShaderUniforms.ProbeIntensity, intensity);
+        program.Set(ShaderUniforms.ProbeMaxLod, map.MipLevels - 1);
         Rlgl.ActiveTextureSlot(ShaderSources.ProbeTextureUnit);
         Rlgl.EnableTextureCubemap(map.Cubemap);
         return true;
@@ -648,11 +648,11 @@ internal sealed class GpuRenderer : IGpuRenderer
         {
             if (GetGpuMesh(mesh) is { } gpu) _casterBatches.Add(gpu, r.Pose, mergeable: true);
         }
-        _depth.Set("uViewProjection", shadowMatrix);
+        _depth.Set(ShaderUniforms.ViewProjection, shadowMatrix);
         for (int b = 0; b < _casterBatches.Count; b++)
         {
             int instances = _casterBatches.InstancesAt(b);
-            _depth.Set("uModels", _casterBatches.ModelsAt(b), instances);
+            _depth.Set(ShaderUniforms.Models, _casterBatches.ModelsAt(b), instances);
             draws += DrawInstances(_casterBatches.KeyAt(b), instances, _casterBatches.ModelsAt(b)[0], volume);
         }
         Rlgl.DisableVertexArray();
@@ -681,12 +681,12 @@ internal sealed class GpuRenderer : IGpuRenderer
         else Rlgl.DisableDepthTest();
         Rlgl.DisableDepthMask();
         _sky.Use();
-        _sky.Set("uForward", ToNum(forward));
-        _sky.Set("uRight", ToNum(right));
-        _sky.Set("uUp", ToNum(up));
-        _sky.Set("uSkyColor", Rgb(camera.SkyColor));
-        _sky.Set("uHorizonColor", Rgb(camera.HorizonColor));
-        _sky.Set("uGroundColor", Rgb(camera.GroundColor));
+        _sky.Set(ShaderUniforms.Forward, ToNum(forward));
+        _sky.Set(ShaderUniforms.Right, ToNum(right));
+        _sky.Set(ShaderUniforms.Up, ToNum(up));
+        _sky.Set(ShaderUniforms.SkyColor, Rgb(camera.SkyColor));
+        _sky.Set(ShaderUniforms.HorizonColor, Rgb(camera.HorizonColor));
+        _sky.Set(ShaderUniforms.GroundColor, Rgb(camera.GroundColor));
         Rlgl.EnableVertexArray(_emptyVao);
         RlNative.DrawVertexArray(0, 3);
         Rlgl.DisableVertexArray();

@@ -48,8 +48,8 @@ internal sealed class LitShaders : IDisposable
         var program = new ShaderProgram($"lit ({shadows} shadows, {reflection} reflection)", vertex, fragment);
         // Each sampler keeps its own unit, so a 2D and a cube sampler never share one.
         program.Use();
-        program.Set("uShadowMap", ShaderSources.ShadowTextureUnit);
-        program.Set("uProbe", ShaderSources.ProbeTextureUnit);
+        program.Set(ShaderUniforms.ShadowMap, ShaderSources.ShadowTextureUnit);
+        program.Set(ShaderUniforms.Probe, ShaderSources.ProbeTextureUnit);
         return program;
     }
 
