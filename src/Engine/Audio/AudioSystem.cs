@@ -12,6 +12,7 @@ public sealed class AudioSystem : EngineSystem
     private readonly List<AudioListener> _listeners = new();
     private IAudioBackend? _backend;
     private float _masterVolume = 1f;
+    private bool _muted;
     private bool _warnedListeners;
 
     /// <summary>Makes the device backend; tried once, and never in a headless runtime. Null or a throw means no device.</summary>
@@ -29,9 +30,23 @@ public sealed class AudioSystem : EngineSystem
                 return;
             }
             _masterVolume = MathUtil.Clamp01(value);
-            _backend?.SetMasterVolume(_masterVolume);
+            _backend?.SetMasterVolume(HeardVolume);
         }
     }
+
+    /// <summary>Silences everything without touching <see cref="MasterVolume"/>, the player's setting.</summary>
+    public bool Muted
+    {
+        get => _muted;
+        set
+        {
+            if (_muted == value) return;
+            _muted = value;
+            _backend?.SetMasterVolume(HeardVolume);
+        }
+    }
+
+    private float HeardVolume => _muted ? 0f : _masterVolume;
 
     /// <summary>The backend, picked now if nothing has played yet.</summary>
     public IAudioBackend Backend => _backend ??= PickBackend();
@@ -52,7 +67,7 @@ public sealed class AudioSystem : EngineSystem
         foreach (var s in _sources.ToArray()) s.Stop();
         _backend?.Dispose();
         _backend = backend;
-        backend.SetMasterVolume(_masterVolume);
+        backend.SetMasterVolume(HeardVolume);
     }
 
     private IAudioBackend PickBackend()
@@ -71,7 +86,7 @@ public sealed class AudioSystem : EngineSystem
         }
         var backend = device ?? new SilentAudioBackend();
         if (device is null) Runtime.Log.Write(LogLevel.Info, "Audio", "No audio device: sound is silent (playback state is still kept).");
-        backend.SetMasterVolume(_masterVolume);
+        backend.SetMasterVolume(HeardVolume);
         return backend;
     }
 

@@ -1,3 +1,4 @@
+using Jadeh.Engine.Ads;
 using Jadeh.Engine.Physics;
 using Jadeh.Engine.Rendering;
 using Jadeh.Engine.Animation;
@@ -45,6 +46,24 @@ public sealed class Runtime : IDisposable
         Physics = Own(new PhysicsWorld());
         Input = Own(new InputService());
         Ui = Own(new UiSystem(Input));
+        _ads = Own<RewardedAdService>(new HouseAdService());
+    }
+
+    private RewardedAdService _ads;
+
+    /// <summary>Rewarded adverts: the offline house advert unless a host or test plugged in another service.</summary>
+    public IRewardedAdService Ads => _ads;
+
+    /// <summary>Swaps the advert service (a test double, say); the old one is shut down. Do it before scenes start.</summary>
+    public void UseAds(RewardedAdService ads)
+    {
+        ArgumentNullException.ThrowIfNull(ads);
+        if (ReferenceEquals(ads, _ads)) return;
+        int index = _systems.IndexOf(_ads);
+        _ads.Shutdown();
+        ads.Runtime = this;
+        _systems[index] = ads;
+        _ads = ads;
     }
 
     /// <summary>Rigid bodies, colliders, contacts and casts.</summary>
@@ -87,9 +106,10 @@ public sealed class Runtime : IDisposable
 
     /// <summary>
     /// One frame: clock; pending starts; fixed physics steps; the drawn poses of interpolated bodies; input
-    /// and UI pointer dispatch; pending starts again; updates; frame and time sequences; late updates;
-    /// animators; sound; UI rebuild; render (3D, post effects, UI) and present; then, at the end of the
-    /// frame, end-of-frame sequences, deferred destroys and scene switches.
+    /// and UI pointer dispatch; the advert on screen and the advert events; pending starts again; updates;
+    /// frame and time sequences; late updates; animators; sound; UI rebuild; render (3D, post effects, UI)
+    /// and present; then, at the end of the frame, end-of-frame sequences, deferred destroys and scene
+    /// switches.
     /// </summary>
     public void Frame(float unscaledDelta)
     {
@@ -104,6 +124,7 @@ public sealed class Runtime : IDisposable
             Physics.WriteDrawnPoses();
             Input.Sample();
             Ui.DispatchPointers();
+            _ads.RunFrame();
             RunPendingStarts();
             RunCallbacks(CallbackKinds.Update);
             Sequences.RunFrameQueue();

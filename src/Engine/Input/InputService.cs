@@ -22,6 +22,8 @@ public sealed class InputService : EngineSystem
     private long _touchSerial;
     private IInputSource _source;
     private bool _sampledOnce;
+    private CapturedInput? _capture;
+    private bool _draining;
 
     public InputService(IInputSource? source = null) => _source = source ?? new ScriptedInputSource();
 
@@ -113,6 +115,40 @@ public sealed class InputService : EngineSystem
 
     public bool WasButtonReleased(GamepadButton button) => !Read(_now.Buttons, (int)button) && Read(_before.Buttons, (int)button);
 
+    // ---------------------------------------------------------------- capture
+
+    /// <summary>Whether one owner holds all input now, so the game reads none.</summary>
+    public bool IsCaptured => _capture is not null;
+
+    /// <summary>
+    /// Takes every key, button, finger and the pointer away from the game (and from the UI's widgets) from
+    /// the next sample on; the owner reads them through the returned view. Refused (null, with a warning)
+    /// while another owner holds them.
+    /// </summary>
+    public CapturedInput? Capture(object owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        if (_capture is not null)
+        {
+            if (ReferenceEquals(_capture.Owner, owner)) return _capture;
+            Runtime.Log.Write(LogLevel.Warning, "Input", $"{owner} cannot take the input: {_capture.Owner} holds it.");
+            return null;
+        }
+        _capture = new CapturedInput(owner, _now);
+        return _capture;
+    }
+
+    /// <summary>
+    /// Gives input back to the game. Whatever is still held then (the finger that tapped "close") stays
+    /// hidden from the game until everything has been let go, so it does not land on what lies beneath.
+    /// </summary>
+    public void Release(object owner)
+    {
+        if (_capture is null || !ReferenceEquals(_capture.Owner, owner)) return;
+        _capture = null;
+        _draining = true;
+    }
+
     // ---------------------------------------------------------------- sampling
 
     /// <summary>Reads the source once; the frame calls this before the UI and the updates.</summary>
@@ -129,6 +165,19 @@ public sealed class InputService : EngineSystem
             // A broken device must not stop the game: this frame reads as no input.
             Runtime.Log.Write(LogLevel.Error, "Input", $"{_source.GetType().Name}.Sample threw: {ex}");
             _now.Clear();
+        }
+        if (_capture is not null)
+        {
+            // The devices vanish for the game and the widgets, and nothing held a frame ago counts as let
+            // go, so a press under way when the capture began ends without a click.
+            _capture.Take(_now);
+            _now.Clear();
+            _before.ReleaseHolds();
+        }
+        else if (_draining)
+        {
+            if (_now.HoldsAnything) _now.ReleaseHolds();
+            else _draining = false;
         }
         BuildTouches();
         _sampledOnce = true;

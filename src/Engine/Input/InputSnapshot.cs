@@ -75,6 +75,33 @@ public sealed class InputSnapshot
 
     internal void Clear()
     {
+        ReleaseHolds();
+        MousePosition = Vector2.Zero;
+        HasKeyboard = HasMouse = HasTouchScreen = HasGamepad = false;
+    }
+
+    internal void CopyFrom(InputSnapshot other)
+    {
+        Array.Copy(other.Keys, Keys, Keys.Length);
+        Array.Copy(other.MouseButtons, MouseButtons, MouseButtons.Length);
+        Array.Copy(other.Axes, Axes, Axes.Length);
+        Array.Copy(other.Buttons, Buttons, Buttons.Length);
+        Array.Copy(other.Text, Text, other.TextLength);
+        Array.Copy(other.TouchIds, TouchIds, other.TouchCount);
+        Array.Copy(other.TouchPositions, TouchPositions, other.TouchCount);
+        TextLength = other.TextLength;
+        TouchCount = other.TouchCount;
+        MouseWheel = other.MouseWheel;
+        MousePosition = other.MousePosition;
+        HasKeyboard = other.HasKeyboard;
+        HasMouse = other.HasMouse;
+        HasTouchScreen = other.HasTouchScreen;
+        HasGamepad = other.HasGamepad;
+    }
+
+    /// <summary>Lets go of every key, button and finger, keeping where the mouse is and which devices exist.</summary>
+    internal void ReleaseHolds()
+    {
         Array.Clear(Keys);
         Array.Clear(MouseButtons);
         Array.Clear(Axes);
@@ -82,9 +109,11 @@ public sealed class InputSnapshot
         TextLength = 0;
         TouchCount = 0;
         MouseWheel = 0f;
-        MousePosition = Vector2.Zero;
-        HasKeyboard = HasMouse = HasTouchScreen = HasGamepad = false;
     }
+
+    /// <summary>Whether anything is held: a key, a mouse or gamepad button, or a finger.</summary>
+    internal bool HoldsAnything =>
+        TouchCount > 0 || Array.IndexOf(Keys, true) >= 0 || Array.IndexOf(MouseButtons, true) >= 0 || Array.IndexOf(Buttons, true) >= 0;
 
     internal int IndexOfTouch(int id)
     {

@@ -25,7 +25,10 @@ public sealed class RecordingBackend : IAudioBackend
     public void Stop(int voice) => _active.Remove(voice);
     public bool IsActive(int voice) => _active.Contains(voice);
     public float GetTime(int voice) => 0f;
-    public void SetMasterVolume(float volume) { }
+    /// <summary>The volume the system last asked for.</summary>
+    public float MasterVolume { get; private set; } = 1f;
+
+    public void SetMasterVolume(float volume) => MasterVolume = volume;
     public void Tick(float unscaledDelta) { }
     public void Dispose() => _active.Clear();
 }

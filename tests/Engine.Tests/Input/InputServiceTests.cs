@@ -182,4 +182,42 @@ public class InputServiceTests : IDisposable
             throw new InvalidOperationException("device lost");
         }
     }
+
+    [Fact]
+    public void A_capture_hides_everything_from_the_game_and_a_hold_across_its_end_stays_hidden_until_let_go()
+    {
+        var owner = new object();
+        Script.KeyDown(Key.W);
+        _host.RunFrames(1);
+        var captured = Input.Capture(owner)!;
+        Assert.Null(Input.Capture(new object()));
+        Assert.Same(captured, Input.Capture(owner));
+
+        Script.MoveMouse(new Vector2(40, 30));
+        Script.PressMouse();
+        Script.KeyDown(Key.Escape);
+        _host.RunFrames(1);
+        Assert.False(Input.IsKeyDown(Key.W));
+        Assert.False(Input.WasKeyReleased(Key.W));
+        Assert.False(Input.HasMouse);
+        Assert.True(captured.WasPointerPressed);
+        Assert.True(captured.WasKeyPressed(Key.Escape));
+        Assert.False(captured.WasKeyPressed(Key.W)); // held before the capture
+        Assert.Equal(new Vector2(40, 30), captured.PointerPosition);
+
+        Input.Release(owner);
+        _host.RunFrames(1);
+        Assert.False(Input.IsCaptured);
+        Assert.True(Input.HasMouse);
+        Assert.False(Input.IsMouseButtonDown());
+        Assert.False(Input.IsKeyDown(Key.W));
+        Script.ReleaseMouse();
+        Script.KeyUp(Key.W);
+        Script.KeyUp(Key.Escape);
+        _host.RunFrames(1);
+        Assert.False(Input.WasMouseButtonReleased());
+        Script.PressMouse();
+        _host.RunFrames(1);
+        Assert.True(Input.WasMouseButtonPressed());
+    }
 }

@@ -1,0 +1,9 @@
+namespace Jadeh.Engine.Ads;
+
+internal enum AdEventKind
+{
+    Error,
+    Loaded,
+    Clicked,
+    Closed,
+}
