@@ -47,9 +47,34 @@ catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
     return 1;
 }
 
+// Held until the process ends: a second copy on the same folder would overwrite this one's progress.
+SaveFolderLock? folderLock;
+try
+{
+    folderLock = SaveFolderLock.TryAcquire(location.Directory);
+}
+catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"Cannot use the data folder: {ex.Message}");
+    return 1;
+}
+if (folderLock is null)
+{
+    Console.Error.WriteLine($"The game is already running with the data folder {location.Directory}; this copy exits.");
+    return 1;
+}
+using var heldFolder = folderLock;
+
 using var fileLog = new RollingFileLogSink(location.LogDirectory);
 ILog log = new Log(new ConsoleLogSink(), fileLog);
 using var store = new SqliteKeyValueStore(location.DatabasePath, log);
+if (store.OpenFailure is not null)
+{
+    // Playing on would show a new game, and its first save would replace the progress that could not be read.
+    log.Error("The game stops without changing the save. Start it again once the file can be read " +
+        "(free some disk space, or make the folder writable).");
+    return 1;
+}
 FontStack fonts;
 try
 {

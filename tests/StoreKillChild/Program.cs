@@ -3,9 +3,17 @@ using Jadeh.StoreKillChild;
 
 // Saves a counter and values derived from it as fast as it can until it is killed. The parent test kills it at a
 // random moment and checks that the store holds one complete save, at least as new as the last number printed here.
+// With --hold-lock it takes a data folder's lock instead and waits to be killed, so the parent can see the lock go.
+if (args is ["--hold-lock", string folder])
+{
+    using var held = SaveFolderLock.TryAcquire(folder);
+    Console.WriteLine(held is null ? "held elsewhere" : "open");
+    Thread.Sleep(Timeout.Infinite);
+}
+
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: Jadeh.StoreKillChild <path to save.db>");
+    Console.Error.WriteLine("usage: Jadeh.StoreKillChild <path to save.db> | --hold-lock <folder>");
     return 2;
 }
 

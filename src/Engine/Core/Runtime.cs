@@ -30,7 +30,7 @@ public sealed class Runtime : IDisposable
     {
         options ??= new RuntimeOptions();
         Log = options.Log ?? new Log(new ConsoleLogSink());
-        Store = options.Store ?? new MemoryKeyValueStore();
+        Store = options.Store ?? new MemoryKeyValueStore(Log);
         Random = options.Random ?? new SeededRandom(options.Seed);
         IsHeadless = options.Headless;
         IsDebug = options.Debug;

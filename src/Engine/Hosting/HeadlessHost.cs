@@ -18,7 +18,7 @@ public sealed class HeadlessHost : IDisposable
         Capture = new LogCapture();
         Runtime = new Runtime(new RuntimeOptions
         {
-            Store = store ?? new MemoryKeyValueStore(),
+            Store = store,
             Log = new Log(Capture),
             Seed = seed,
             Random = random,

@@ -2,12 +2,14 @@ namespace Jadeh.Engine.Storage;
 
 /// <summary>
 /// A store that lives only in memory, for tests and tools. Reads and writes behave as in
-/// <see cref="SqliteKeyValueStore"/>; <see cref="Save"/> has nowhere to write and does nothing.
+/// <see cref="SqliteKeyValueStore"/> (a wrong-typed read is reported to the log given, if any); <see cref="Save"/>
+/// has nowhere to write and does nothing, and an action ends with nothing to commit.
 /// </summary>
 /// <remarks>Keys and string values must not be null (<see cref="ArgumentNullException"/>).</remarks>
-public sealed class MemoryKeyValueStore : IKeyValueStore
+public sealed class MemoryKeyValueStore(ILog? log = null) : IKeyValueStore
 {
-    private readonly TypedValueMap _values = new();
+    private readonly TypedValueMap _values = new(log is null ? null : message => log.Write(LogLevel.Warning, "SaveStore", message));
+    private readonly SaveBatch _batch = new(() => { });
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -63,4 +65,6 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
     public void Save()
     {
     }
+
+    public StoreAction BeginAction() => _batch.Begin();
 }

@@ -1,44 +1,39 @@
-using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Jadeh.Engine.Storage;
 
 /// <summary>
 /// The save store on disk. The whole SQLite file is read into memory at open; Set and Delete change memory only and
-/// <see cref="Save"/> writes every pending change in one transaction (WAL, synchronous=FULL), so a crash or kill
-/// at any instant leaves the last completed save on disk.
+/// <see cref="Save"/> writes every pending change in one transaction (see <see cref="SqliteSaveFile"/>), so a crash or
+/// kill at any instant leaves the last completed save on disk. Saves asked for inside <see cref="BeginAction"/> commit
+/// once, at the action's end.
 /// </summary>
 /// <remarks>
-/// Nothing here throws into the game for a bad file or a failing disk: a file that is not a usable store is moved
-/// aside (with its -wal, -shm and -journal files) and an empty store starts in its place; a failed save is logged and
-/// its changes stay pending for the next <see cref="Save"/>. Programmer errors do throw: a null key or string value
+/// Nothing here throws into the game for a bad file or a failing disk. A file that is not a usable store is moved
+/// aside (with its -wal, -shm and -journal files, or as a whole folder) and an empty store starts in its place. A save
+/// that cannot be opened for another reason (a disk error, a read-only folder, a link to nothing) is never written
+/// over: <see cref="OpenFailure"/> says why, and the store keeps every change in memory only. A save that fails later
+/// is reported once and its changes stay pending for the next <see cref="Save"/>. A save file that is a symbolic link
+/// is opened at the link's target. Programmer errors do throw: a null key or string value
 /// (<see cref="ArgumentNullException"/>) and any use after <see cref="Dispose"/> (<see cref="ObjectDisposedException"/>).
 /// Use from one thread. Disposing does not save.
 /// </remarks>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
     private const string LogSource = "SaveStore";
-    private const int SchemaVersion = 1;
-    private const int MaxSkippedRowWarnings = 20;
     private const int DefaultBusyTimeoutSeconds = 5;
-    private const int SqliteHeaderLength = 100;
-
-    private const string TypeInt = "int";
-    private const string TypeFloat = "float";
-    private const string TypeString = "string";
-
-    // Moved aside together: leaving a stale WAL or hot journal beside a fresh file would let SQLite replay it there.
-    private static readonly string[] CompanionSuffixes = ["-wal", "-shm", "-journal"];
-
-    private static readonly byte[] SqliteMagic = "SQLite format 3\0"u8.ToArray();
 
     private readonly ILog _log;
     private readonly Func<DateTime> _clock;
-    private readonly string _connectionString;
-    private readonly TypedValueMap _values = new();
+    private readonly int _busyTimeoutSeconds;
+    private readonly SaveFileFaults? _faults;
+    private readonly TypedValueMap _values;
     private readonly HashSet<string> _dirtyKeys = new(StringComparer.Ordinal);
+    private readonly SaveBatch _batch;
     private bool _clearPending;
-    private SqliteConnection? _connection;
+    private SqliteSaveFile? _file;
+    private bool _everOpened;
+    private bool _saveTroubleReported;
     private bool _disposed;
 
     /// <summary>Opens (or creates) the store at <paramref name="path"/>; problems with the file are logged, not thrown.</summary>
@@ -48,30 +43,38 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
     }
 
-    internal SqliteKeyValueStore(string path, ILog log, Func<DateTime> clock, int busyTimeoutSeconds)
+    internal SqliteKeyValueStore(string path, ILog log, Func<DateTime> clock, int busyTimeoutSeconds, SaveFileFaults? faults = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(clock);
         ArgumentOutOfRangeException.ThrowIfLessThan(busyTimeoutSeconds, 1);
 
-        FilePath = Path.GetFullPath(path);
         _log = log;
         _clock = clock;
-        _connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // Without pooling, Dispose really closes the file, so it can be renamed and WAL gets checkpointed.
-            Pooling = false,
-            // A second game instance holding the write lock should cost a short wait, not a frozen frame for 30 s.
-            DefaultTimeout = busyTimeoutSeconds,
-        }.ToString();
+        _busyTimeoutSeconds = busyTimeoutSeconds;
+        _faults = faults;
+        _values = new TypedValueMap(message => _log.Write(LogLevel.Warning, LogSource, message, FilePath));
+        _batch = new SaveBatch(Commit);
 
-        TryConnect();
+        FilePath = Path.GetFullPath(path);
+        if (LinkProblem() is { } refused)
+        {
+            Refuse(refused);
+            return;
+        }
+
+        Connect();
     }
 
-    public string FilePath { get; }
+    /// <summary>The save file: the path given, or the final target when that path is a symbolic link.</summary>
+    public string FilePath { get; private set; }
+
+    /// <summary>
+    /// Why the save file could not be opened at start, or null when it was. When set, nothing is ever written to the
+    /// file, so the progress it may hold is not replaced by whatever is played now.
+    /// </summary>
+    public string? OpenFailure { get; private set; }
 
     /// <summary>True when something was set or deleted since the last save that reached the disk.</summary>
     public bool HasUnsavedChanges
@@ -134,41 +137,24 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     }
 
     /// <summary>
-    /// Writes all pending changes in one transaction. On failure the error is logged and the changes stay pending,
-    /// so the next call tries again.
+    /// Writes all pending changes in one transaction, or, inside an action, at the action's end. On failure the
+    /// changes stay pending, so the next call tries again; the first failure in a row is logged, the rest are not.
     /// </summary>
     public void Save()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (!HasUnsavedChanges)
+        if (_batch.Defer())
         {
             return;
         }
 
-        // The file could not be opened earlier (or a save failed); that attempt has logged why.
-        if (_connection is null && !TryConnect())
-        {
-            return;
-        }
+        Commit();
+    }
 
-        try
-        {
-            WritePending(_connection!);
-        }
-        catch (Exception e)
-        {
-            int pending = _dirtyKeys.Count + (_clearPending ? 1 : 0);
-            _log.Write(LogLevel.Error, LogSource,
-                $"Saving to {FilePath} failed: {e.Message} {pending} pending change(s) are kept for the next save.",
-                FilePath);
-            // Reopen on the next save: after an I/O error the connection may be unusable, and reopening also checks
-            // the file again.
-            CloseConnection();
-            return;
-        }
-
-        _dirtyKeys.Clear();
-        _clearPending = false;
+    public StoreAction BeginAction()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        return _batch.Begin();
     }
 
     public void Dispose()
@@ -179,7 +165,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
 
         _disposed = true;
-        CloseConnection();
+        CloseFile();
     }
 
     private void Set(string key, StoredValue value)
@@ -195,68 +181,44 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         ArgumentNullException.ThrowIfNull(key);
     }
 
-    private void WritePending(SqliteConnection connection)
+    private void Commit()
     {
-        using var transaction = connection.BeginTransaction();
-
-        if (_clearPending)
+        // An action may end after the game has shut the store; there is nothing left to write to then.
+        if (_disposed || !HasUnsavedChanges || OpenFailure is not null)
         {
-            using var clear = connection.CreateCommand();
-            clear.Transaction = transaction;
-            clear.CommandText = "DELETE FROM entries";
-            clear.ExecuteNonQuery();
+            return;
         }
 
-        using var upsert = connection.CreateCommand();
-        upsert.Transaction = transaction;
-        upsert.CommandText = "INSERT OR REPLACE INTO entries (key, type, value) VALUES ($key, $type, $value)";
-        var upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-        var upsertType = upsert.Parameters.Add("$type", SqliteType.Text);
-        var upsertValue = upsert.Parameters.Add("$value", SqliteType.Integer);
-
-        using var delete = connection.CreateCommand();
-        delete.Transaction = transaction;
-        delete.CommandText = "DELETE FROM entries WHERE key = $key";
-        var deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
-
-        foreach (string key in _dirtyKeys)
+        if (_file is null && !Connect())
         {
-            if (!_values.TryGet(key, out var value))
-            {
-                deleteKey.Value = key;
-                delete.ExecuteNonQuery();
-                continue;
-            }
-
-            upsertKey.Value = key;
-            switch (value.Kind)
-            {
-                case StoredValueKind.Int:
-                    upsertType.Value = TypeInt;
-                    upsertValue.SqliteType = SqliteType.Integer;
-                    upsertValue.Value = (long)value.IntValue;
-                    break;
-                case StoredValueKind.Float:
-                    // The bit pattern, so NaN (which SQLite would turn into NULL), -0 and every float come back exact.
-                    upsertType.Value = TypeFloat;
-                    upsertValue.SqliteType = SqliteType.Integer;
-                    upsertValue.Value = (long)BitConverter.SingleToInt32Bits(value.FloatValue);
-                    break;
-                default:
-                    upsertType.Value = TypeString;
-                    upsertValue.SqliteType = SqliteType.Text;
-                    upsertValue.Value = value.StringValue;
-                    break;
-            }
-
-            upsert.ExecuteNonQuery();
+            return;
         }
 
-        transaction.Commit();
+        try
+        {
+            _file!.Write(_clearPending, _dirtyKeys.Select(key =>
+                new KeyValuePair<string, StoredValue?>(key, _values.TryGet(key, out var value) ? value : null)));
+        }
+        catch (Exception e)
+        {
+            ReportSaveTrouble($"Saving to {FilePath} failed: {e.Message}");
+            // Reopen on the next save: after an I/O error the connection may be unusable, and reopening also checks
+            // the file again.
+            CloseFile();
+            return;
+        }
+
+        _dirtyKeys.Clear();
+        _clearPending = false;
+        if (_saveTroubleReported)
+        {
+            _saveTroubleReported = false;
+            _log.Write(LogLevel.Info, LogSource, $"Saving to {FilePath} works again; the changes kept in memory are on disk.", FilePath);
+        }
     }
 
     /// <summary>Opens the file and merges its values in; a file that cannot be used is moved aside first.</summary>
-    private bool TryConnect()
+    private bool Connect()
     {
         try
         {
@@ -266,7 +228,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
                 Directory.CreateDirectory(directory);
             }
 
-            _connection = OpenAndLoad();
+            OpenAndMerge();
             return true;
         }
         catch (Exception e) when (IsUnusableFile(e))
@@ -275,9 +237,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (Exception e)
         {
-            _log.Write(LogLevel.Error, LogSource,
-                $"Could not open save file {FilePath}: {e.Message} Progress is kept in memory until a save reaches the file.",
-                FilePath);
+            OpenFailed(e.Message);
             return false;
         }
     }
@@ -288,274 +248,47 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private bool MoveAsideAndStartFresh(string reason)
     {
-        string aside = PickAsideName();
+        string aside;
         try
         {
-            File.Move(FilePath, aside);
-            foreach (string suffix in CompanionSuffixes)
-            {
-                if (File.Exists(FilePath + suffix))
-                {
-                    File.Move(FilePath + suffix, aside + suffix);
-                }
-            }
+            aside = SaveQuarantine.MoveAside(FilePath, _clock());
         }
         catch (Exception e)
         {
-            _log.Write(LogLevel.Error, LogSource,
-                $"Save file {FilePath} cannot be used ({reason}) and moving it to {aside} failed: {e.Message} " +
-                "Progress is kept in memory only.",
-                FilePath);
+            OpenFailed($"It cannot be used ({reason}) and moving it aside failed: {e.Message}");
             return false;
         }
 
         _log.Write(LogLevel.Error, LogSource,
-            $"Save file {FilePath} cannot be used ({reason}); moved it to {aside} and started an empty save.",
-            FilePath);
+            $"Save file {FilePath} cannot be used ({reason}); moved it to {aside} and started an empty save.", FilePath);
 
         // When this happens on a later save, everything still in memory has to go into the new file.
         _dirtyKeys.UnionWith(_values.Keys);
 
         try
         {
-            _connection = OpenAndLoad();
+            OpenAndMerge();
             return true;
         }
         catch (Exception e)
         {
-            _log.Write(LogLevel.Error, LogSource,
-                $"Could not create a new save file at {FilePath}: {e.Message} Progress is kept in memory until a save reaches the file.",
-                FilePath);
+            OpenFailed($"A new save could not be created: {e.Message}");
             return false;
         }
     }
 
-    private string PickAsideName()
+    private void OpenAndMerge()
     {
-        string stamp = _clock().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string baseName = $"{FilePath}.corrupt-{stamp}";
-        string candidate = baseName;
-        for (int n = 1; NameTaken(candidate); n++)
-        {
-            candidate = $"{baseName}-{n}";
-        }
-
-        return candidate;
-
-        static bool NameTaken(string name) =>
-            File.Exists(name) || Directory.Exists(name) || CompanionSuffixes.Any(s => File.Exists(name + s));
+        _file = SqliteSaveFile.Open(FilePath, _busyTimeoutSeconds, _log, _faults);
+        _everOpened = true;
+        MergeLoaded(_file.Rows);
     }
-
-    private SqliteConnection OpenAndLoad()
-    {
-        // SQLite may delete or rewrite a -wal it finds beside a file it cannot read, so a file that is plainly not
-        // SQLite is refused before SQLite sees it, leaving its companions as they were for moving aside.
-        CheckHeader();
-
-        var connection = new SqliteConnection(_connectionString);
-        try
-        {
-            connection.Open();
-            // Read and judge the whole file before writing anything, so a file that goes aside goes untouched.
-            CheckIntegrity(connection);
-            bool hasSchema = CheckSchema(connection);
-
-            string? mode = ExecuteScalar(connection, "PRAGMA journal_mode = WAL") as string;
-            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
-            {
-                _log.Write(LogLevel.Warning, LogSource,
-                    $"Save file {FilePath} could not use WAL (journal mode is '{mode}'); saves stay atomic but slower.",
-                    FilePath);
-            }
-
-            ExecuteNonQuery(connection, "PRAGMA synchronous = FULL");
-            if (!hasSchema)
-            {
-                CreateSchema(connection);
-            }
-
-            MergeLoaded(ReadRows(connection));
-            return connection;
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    private void CheckHeader()
-    {
-        var info = new FileInfo(FilePath);
-        if (!info.Exists || info.Length == 0)
-        {
-            return;
-        }
-
-        if (info.Length < SqliteHeaderLength)
-        {
-            throw new UnusableStoreException($"it is {info.Length} bytes long, shorter than a SQLite header");
-        }
-
-        Span<byte> magic = stackalloc byte[SqliteMagic.Length];
-        using (var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete))
-        {
-            stream.ReadExactly(magic);
-        }
-
-        if (!magic.SequenceEqual(SqliteMagic))
-        {
-            throw new UnusableStoreException("it is not a SQLite file");
-        }
-    }
-
-    private static void CheckIntegrity(SqliteConnection connection)
-    {
-        var problems = new List<string>();
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA quick_check(3)";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            if (reader.GetValue(0) is string line && line != "ok")
-            {
-                problems.Add(line.Replace('\n', ' '));
-            }
-        }
-
-        if (problems.Count > 0)
-        {
-            throw new UnusableStoreException($"integrity check failed: {string.Join("; ", problems)}");
-        }
-    }
-
-    /// <summary>True when the entries table is there and usable, false for an empty database.</summary>
-    private static bool CheckSchema(SqliteConnection connection)
-    {
-        var columns = new Dictionary<string, long>(StringComparer.OrdinalIgnoreCase);
-        using (var command = connection.CreateCommand())
-        {
-            command.CommandText = "SELECT name, pk FROM pragma_table_info('entries')";
-            using var reader = command.ExecuteReader();
-            while (reader.Read())
-            {
-                columns[reader.GetString(0)] = reader.GetInt64(1);
-            }
-        }
-
-        if (columns.Count == 0)
-        {
-            long otherTables = (long)(ExecuteScalar(connection,
-                "SELECT count(*) FROM sqlite_schema WHERE type = 'table' AND name NOT LIKE 'sqlite%'") ?? 0L);
-            return otherTables == 0
-                ? false
-                : throw new UnusableStoreException("it is a database of something else, with no entries table");
-        }
-
-        if (!columns.ContainsKey("type") || !columns.ContainsKey("value"))
-        {
-            throw new UnusableStoreException("its entries table lacks the key, type and value columns");
-        }
-
-        // Saves replace rows by key; without key as the one primary key they would pile up duplicates.
-        if (!columns.TryGetValue("key", out long keyPk) || keyPk != 1 || columns.Values.Count(pk => pk > 0) != 1)
-        {
-            throw new UnusableStoreException("its entries table is not keyed by the key column");
-        }
-
-        return true;
-    }
-
-    private static void CreateSchema(SqliteConnection connection)
-    {
-        using var transaction = connection.BeginTransaction();
-        using var create = connection.CreateCommand();
-        create.Transaction = transaction;
-        // No declared type on value: it keeps the storage class it was written with.
-        create.CommandText =
-            "CREATE TABLE entries (key TEXT NOT NULL PRIMARY KEY, type TEXT NOT NULL, value) WITHOUT ROWID;" +
-            $"PRAGMA user_version = {SchemaVersion};";
-        create.ExecuteNonQuery();
-        transaction.Commit();
-    }
-
-    private List<KeyValuePair<string, StoredValue>> ReadRows(SqliteConnection connection)
-    {
-        var rows = new List<KeyValuePair<string, StoredValue>>();
-        int skipped = 0;
-
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT key, type, value FROM entries";
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-        {
-            object rawKey = reader.GetValue(0);
-            object rawType = reader.GetValue(1);
-            object rawValue = reader.GetValue(2);
-
-            if (rawKey is string key && TryDecode(rawType as string, rawValue, out var value))
-            {
-                rows.Add(new(key, value));
-                continue;
-            }
-
-            skipped++;
-            if (skipped <= MaxSkippedRowWarnings)
-            {
-                _log.Write(LogLevel.Warning, LogSource,
-                    $"Skipped unreadable saved value {Describe(rawKey)} in {FilePath}: " +
-                    $"type tag {Describe(rawType)} with {Describe(rawValue)}.",
-                    FilePath);
-            }
-        }
-
-        if (skipped > MaxSkippedRowWarnings)
-        {
-            _log.Write(LogLevel.Warning, LogSource,
-                $"Skipped {skipped} unreadable saved values in {FilePath} in all.", FilePath);
-        }
-
-        return rows;
-    }
-
-    private static bool TryDecode(string? type, object raw, out StoredValue value)
-    {
-        switch (type)
-        {
-            case TypeInt when raw is long l && l is >= int.MinValue and <= int.MaxValue:
-                value = StoredValue.FromInt((int)l);
-                return true;
-            case TypeFloat when raw is long bits && bits is >= int.MinValue and <= int.MaxValue:
-                value = StoredValue.FromFloat(BitConverter.Int32BitsToSingle((int)bits));
-                return true;
-            // A REAL is what a hand-edited save would hold; accept it as the float it says.
-            case TypeFloat when raw is double d:
-                value = StoredValue.FromFloat((float)d);
-                return true;
-            case TypeString when raw is string s:
-                value = StoredValue.FromString(s);
-                return true;
-            default:
-                value = default;
-                return false;
-        }
-    }
-
-    private static string Describe(object raw) => raw switch
-    {
-        DBNull => "NULL",
-        string s => $"'{s}'",
-        byte[] b => $"a {b.Length}-byte blob",
-        long l => $"integer {l}",
-        double d => $"real {d.ToString(CultureInfo.InvariantCulture)}",
-        _ => raw.ToString() ?? "?",
-    };
 
     /// <summary>
     /// Takes the file's values for keys this session has not touched; a change made while the file was out of reach
     /// wins over what the file holds.
     /// </summary>
-    private void MergeLoaded(List<KeyValuePair<string, StoredValue>> rows)
+    private void MergeLoaded(IReadOnlyList<KeyValuePair<string, StoredValue>> rows)
     {
         if (_clearPending)
         {
@@ -571,23 +304,74 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
     }
 
-    private void CloseConnection()
+    /// <summary>At start the file is then never written; later (the file was read once) the next save tries again.</summary>
+    private void OpenFailed(string why)
     {
-        _connection?.Dispose();
-        _connection = null;
+        if (_everOpened)
+        {
+            ReportSaveTrouble($"Could not reopen save file {FilePath}: {why}");
+        }
+        else
+        {
+            Refuse(why);
+        }
     }
 
-    private static object? ExecuteScalar(SqliteConnection connection, string sql)
+    private void Refuse(string why)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        return command.ExecuteScalar();
+        OpenFailure = why;
+        _log.Write(LogLevel.Error, LogSource,
+            $"Could not open save file {FilePath}: {why} Nothing is written to it, so the progress it holds stays as it is.",
+            FilePath);
     }
 
-    private static void ExecuteNonQuery(SqliteConnection connection, string sql)
+    private void ReportSaveTrouble(string message)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
+        if (_saveTroubleReported)
+        {
+            return;
+        }
+
+        _saveTroubleReported = true;
+        int pending = _dirtyKeys.Count + (_clearPending ? 1 : 0);
+        _log.Write(LogLevel.Warning, LogSource,
+            $"{message} {pending} change(s) are kept in memory and every later save tries again; " +
+            "this is reported once until a save gets through.",
+            FilePath);
+    }
+
+    /// <summary>Follows a symbolic link to the file it names; null when that worked or there is no link, else why not.</summary>
+    private string? LinkProblem()
+    {
+        var info = new FileInfo(FilePath);
+        if (info.LinkTarget is null)
+        {
+            return null;
+        }
+
+        FileSystemInfo? target;
+        try
+        {
+            target = info.ResolveLinkTarget(returnFinalTarget: true);
+        }
+        catch (IOException e)
+        {
+            return $"It is a symbolic link that cannot be followed: {e.Message}";
+        }
+
+        if (target is null || !File.Exists(target.FullName))
+        {
+            return $"It is a symbolic link to {target?.FullName ?? info.LinkTarget}, which is not a file.";
+        }
+
+        _log.Write(LogLevel.Info, LogSource, $"Save file {FilePath} is a symbolic link; opening its target {target.FullName}.", FilePath);
+        FilePath = target.FullName;
+        return null;
+    }
+
+    private void CloseFile()
+    {
+        _file?.Dispose();
+        _file = null;
     }
 }

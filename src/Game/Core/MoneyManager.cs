@@ -2,7 +2,10 @@ using Jadeh.Engine;
 
 namespace Jadeh.Game.Core;
 
-/// <summary>The coin wallet: one balance, loaded once and saved after every change; kept across scenes.</summary>
+/// <summary>
+/// The coin wallet: one balance, loaded once and saved after every change; kept across scenes. Sums stop at the
+/// ends of the 32-bit range instead of wrapping round, so a rich player never drops to a huge debt.
+/// </summary>
 public sealed class MoneyManager : Component
 {
     public static MoneyManager? Instance { get; private set; }
@@ -27,14 +30,14 @@ public sealed class MoneyManager : Component
     public bool SpendMoney(int amount)
     {
         if (currentMoney < amount) return false;
-        currentMoney -= amount;
+        currentMoney = Saturate((long)currentMoney - amount);
         SaveMoney();
         return true;
     }
 
     public void AddMoney(int amount)
     {
-        currentMoney += amount;
+        currentMoney = Saturate((long)currentMoney + amount);
         SaveMoney();
     }
 
@@ -43,6 +46,8 @@ public sealed class MoneyManager : Component
         currentMoney = amount;
         SaveMoney();
     }
+
+    private static int Saturate(long sum) => (int)Math.Clamp(sum, int.MinValue, int.MaxValue);
 
     private void LoadMoney() => currentMoney = Store.HasKey(SaveKeys.PlayerMoney) ? Store.GetInt(SaveKeys.PlayerMoney, initialMoney) : initialMoney;
 

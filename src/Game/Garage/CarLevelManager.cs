@@ -104,9 +104,13 @@ public sealed class CarLevelManager : Component
             Log.Warning($"[CarLevelManager] تعداد کارت نامعتبر ({count}) برای ماشین {carId} نادیده گرفته شد.");
             return;
         }
-        info.currentCards = (int)Math.Min((long)info.currentCards + count, int.MaxValue);
-        SaveData(info);
-        CheckAndUpgrade(carId);
+        // The cards and every level they buy are one change on disk.
+        using (Store.BeginAction())
+        {
+            info.currentCards = (int)Math.Min((long)info.currentCards + count, int.MaxValue);
+            SaveData(info);
+            CheckAndUpgrade(carId);
+        }
         if (carId == currentCarId) UpdateUI();
         RefreshChipSlots();
     }

@@ -206,13 +206,16 @@ public sealed class KeyValueStoreBehaviourTests
     {
         var (act, check) = Cases[caseName];
 
+        // The memory store's log is the reference: a wrong-typed read is reported the same way by both.
+        var memoryLog = new CapturingLog();
+        var memory = new MemoryKeyValueStore(memoryLog);
+        act(memory);
+        check(memory);
+        memory.Save();
+        check(memory);
         if (kind == StoreKind.Memory)
         {
-            var memory = new MemoryKeyValueStore();
-            act(memory);
-            check(memory);
-            memory.Save();
-            check(memory);
+            Assert.All(memoryLog.All, line => Assert.StartsWith("Warning: Saved value \"", line));
             return;
         }
 
@@ -232,7 +235,8 @@ public sealed class KeyValueStoreBehaviourTests
             check(reopened);
         }
 
-        Assert.Empty(log.All);
+        // Once per key and store: the first store and the reopened one each say it.
+        Assert.Equal(memoryLog.All.Concat(memoryLog.All), log.All);
     }
 
     private static void AssertSameBits(float expected, float actual) =>

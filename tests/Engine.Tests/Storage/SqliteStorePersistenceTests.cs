@@ -91,7 +91,7 @@ public sealed class SqliteStorePersistenceTests : IDisposable
     }
 
     [Fact]
-    public void A_save_blocked_by_another_writer_is_logged_kept_and_retried()
+    public void A_save_blocked_by_another_writer_is_reported_once_kept_and_retried()
     {
         using var store = new SqliteKeyValueStore(DbPath, _log, () => DateTime.Now, busyTimeoutSeconds: 1);
         store.SetInt("kept", 1);
@@ -109,53 +109,52 @@ public sealed class SqliteStorePersistenceTests : IDisposable
             write.ExecuteNonQuery();
 
             store.Save();
+            store.SetInt("coins", 310);
+            store.Save();
 
-            Assert.Single(_log.Errors);
-            Assert.Contains(DbPath, _log.Errors[0]);
+            Assert.Contains(DbPath, Assert.Single(_log.Warnings));
+            Assert.Empty(_log.Errors);
             Assert.True(store.HasUnsavedChanges);
-            Assert.Equal(300, store.GetInt("coins"));
+            Assert.Equal(310, store.GetInt("coins"));
             hold.Rollback();
         }
 
         store.Save();
         Assert.False(store.HasUnsavedChanges);
-        Assert.Single(_log.Errors);
+        Assert.Single(_log.Warnings);
+        Assert.Contains("works again", _log.All[^1]);
 
         using var reopened = Open();
-        Assert.Equal(300, reopened.GetInt("coins"));
+        Assert.Equal(310, reopened.GetInt("coins"));
         Assert.False(reopened.HasKey("kept"));
     }
 
     [Fact]
-    public void A_path_that_cannot_be_opened_keeps_progress_in_memory_until_it_can()
+    public void A_folder_named_like_the_save_is_reported_once_and_moved_aside()
     {
-        // A folder where the file should be: SQLite cannot open it, and it is no corrupt save to move aside.
         Directory.CreateDirectory(DbPath);
-        using var store = Open();
-        Assert.Single(_log.Errors);
-        Assert.Contains(DbPath, _log.Errors[0]);
+        File.WriteAllText(Path.Combine(DbPath, "inside.txt"), "kept");
+        using (var store = Open())
+        {
+            Assert.Null(store.OpenFailure);
+            var error = Assert.Single(_log.Errors);
+            Assert.Contains("folder", error);
+            store.SetString("car", "paykan");
+            store.Save();
+            Assert.False(store.HasUnsavedChanges);
+        }
 
-        store.SetString("car", "paykan");
-        Assert.Equal("paykan", store.GetString("car"));
-        store.Save();
-        Assert.Equal(2, _log.Errors.Count);
-        Assert.True(store.HasUnsavedChanges);
-        Assert.True(Directory.Exists(DbPath));
-        Assert.Empty(Directory.GetFiles(_dir.Path, "*corrupt*"));
-
-        Directory.Delete(DbPath);
-        store.Save();
-        Assert.False(store.HasUnsavedChanges);
-        Assert.Equal(2, _log.Errors.Count);
-
+        string aside = Assert.Single(Directory.GetDirectories(_dir.Path, "save.db.corrupt-*"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside.txt")));
         using var reopened = Open();
         Assert.Equal("paykan", reopened.GetString("car"));
+        Assert.Single(_log.Errors);
     }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_file_locked_at_open_is_merged_in_by_the_first_save_that_reaches_it(bool deleteAllWhileLocked)
+    public void A_file_locked_at_open_is_never_written_over_by_what_is_played_after(bool deleteAllWhileLocked)
     {
         using (var first = Open())
         {
@@ -173,29 +172,30 @@ public sealed class SqliteStorePersistenceTests : IDisposable
             exclusive.ExecuteNonQuery();
         }
 
-        using var store = new SqliteKeyValueStore(DbPath, _log, () => DateTime.Now, busyTimeoutSeconds: 1);
-        Assert.Single(_log.Errors);
-        Assert.False(store.HasKey("coins"));
-        if (deleteAllWhileLocked)
+        using (var store = new SqliteKeyValueStore(DbPath, _log, () => DateTime.Now, busyTimeoutSeconds: 1))
         {
-            store.DeleteAll();
+            Assert.NotNull(store.OpenFailure);
+            Assert.Contains(DbPath, Assert.Single(_log.Errors));
+            Assert.False(store.HasKey("coins"));
+            if (deleteAllWhileLocked)
+            {
+                store.DeleteAll();
+            }
+
+            store.SetString("car", "rakhsh");
+            store.DeleteKey("laps");
+            other.Dispose();
+
+            // Even once the file could be reached, a new game played over it must not replace it.
+            store.Save();
+            Assert.True(store.HasUnsavedChanges);
+            Assert.Equal("rakhsh", store.GetString("car"));
         }
 
-        store.SetString("car", "rakhsh");
-        store.DeleteKey("laps");
-        other.Dispose();
-
-        store.Save();
-
-        // Untouched values come from the file unless everything was deleted; what changed meanwhile wins.
         using var reopened = Open();
-        foreach (var s in new[] { store, reopened })
-        {
-            Assert.Equal(deleteAllWhileLocked ? -1 : 120, s.GetInt("coins", -1));
-            Assert.Equal("rakhsh", s.GetString("car"));
-            Assert.False(s.HasKey("laps"));
-        }
-
+        Assert.Equal(120, reopened.GetInt("coins", -1));
+        Assert.Equal("paykan", reopened.GetString("car"));
+        Assert.Equal(1, reopened.GetInt("laps"));
         Assert.Single(_log.Errors);
     }
 
@@ -220,8 +220,8 @@ public sealed class SqliteStorePersistenceTests : IDisposable
         File.WriteAllBytes(DbPath, new byte[4096]);
         store.Save();
 
-        Assert.Equal(2, _log.Errors.Count);
-        Assert.Contains(".corrupt-", _log.Errors[1]);
+        Assert.Single(_log.Warnings);
+        Assert.Contains(".corrupt-", Assert.Single(_log.Errors));
         Assert.False(store.HasUnsavedChanges);
         using var reopened = Open();
         Assert.Equal(120, reopened.GetInt("coins"));

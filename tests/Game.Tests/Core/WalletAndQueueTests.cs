@@ -58,6 +58,39 @@ public class WalletAndQueueTests
         Assert.Equal(150, store.GetInt("PlayerMoney"));
     }
 
+    public static TheoryData<int, string, int, int> SaturatingChanges() => new()
+    {
+        { 2_147_483_600, "add", 600, int.MaxValue },
+        { int.MaxValue, "add", 1, int.MaxValue },
+        { int.MinValue + 5, "add", -10, int.MinValue },
+        { int.MaxValue - 1, "spend", -50, int.MaxValue },
+        { 100, "spend", 100, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SaturatingChanges))]
+    public void Coins_stop_at_the_ends_of_the_range_instead_of_wrapping(int balance, string change, int amount, int expected)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("PlayerMoney", balance);
+        using var host = new HeadlessHost(store: store);
+        var wallet = host.Runtime.CreateObject("Wallet").AddComponent<MoneyManager>();
+        if (change == "add") wallet.AddMoney(amount);
+        else Assert.True(wallet.SpendMoney(amount));
+        Assert.Equal(expected, wallet.GetMoney());
+        Assert.Equal(expected, store.GetInt("PlayerMoney"));
+    }
+
+    [Fact]
+    public void A_balance_saved_as_text_reads_as_the_initial_balance_with_a_warning_naming_it()
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.Store.SetString("PlayerMoney", "10023");
+        var wallet = host.Runtime.CreateObject("Wallet").AddComponent<MoneyManager>();
+        Assert.Equal(30000, wallet.GetMoney());
+        Assert.True(host.Capture.Contains(LogLevel.Warning, "\"PlayerMoney\" holds the text \"10023\" where an integer was asked for"));
+    }
+
     [Fact]
     public void The_loot_box_queue_is_first_in_first_out_and_a_second_holder_destroys_itself()
     {

@@ -4,15 +4,25 @@ namespace Jadeh.Game.Tests.Fixtures;
 
 /// <summary>
 /// An in-memory store that also keeps what was last saved, so a test can tell a value written and saved
-/// from one only written.
+/// from one only written. Saves inside an action are gathered into one commit at its end, as on disk.
 /// </summary>
 internal sealed class SavingStore : IKeyValueStore
 {
     private readonly MemoryKeyValueStore _values = new();
+    private readonly SaveBatch _batch;
     private readonly Dictionary<string, object?> _pending = new();
     private readonly Dictionary<string, object> _saved = new();
 
+    public SavingStore()
+    {
+        _batch = new SaveBatch(Commit);
+    }
+
+    /// <summary>How many commits reached the "disk".</summary>
     public int SaveCount { get; private set; }
+
+    /// <summary>Runs after every commit, as a test's look at what a kill right then would leave.</summary>
+    public Action? Committed { get; set; }
 
     /// <summary>The value as of the last save; absent when it was never saved or was deleted then.</summary>
     public object? Saved(string key) => _saved.TryGetValue(key, out var v) ? v : null;
@@ -54,7 +64,14 @@ internal sealed class SavingStore : IKeyValueStore
         foreach (var key in _saved.Keys) _pending[key] = null;
     }
 
+    public StoreAction BeginAction() => _batch.Begin();
+
     public void Save()
+    {
+        if (!_batch.Defer()) Commit();
+    }
+
+    private void Commit()
     {
         SaveCount++;
         foreach (var (key, value) in _pending)
@@ -63,5 +80,6 @@ internal sealed class SavingStore : IKeyValueStore
             else _saved[key] = value;
         }
         _pending.Clear();
+        Committed?.Invoke();
     }
 }
