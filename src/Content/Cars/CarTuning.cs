@@ -8,6 +8,6 @@ public sealed record CarTuning
     public float SteerAngle { get; init; } = 38f;
     public float HighSpeedSteerAngle { get; init; } = 14f;
     public float BrakeTorque { get; init; } = 2500f;
-    public Jadeh.Engine.Audio.EngineTimbre Timbre { get; init; } = Jadeh.Engine.Audio.EngineTimbre.Stock;
+    public EngineTimbre Timbre { get; init; } = EngineTimbre.Stock;
     public int Cylinders { get; init; } = 4;
 }

@@ -18,7 +18,7 @@ public static class EngineSounds
             if (!Made.TryGetValue((timbre, cylinders, high), out var clip))
             {
                 // The high loop is made at a higher reference rpm, so it keeps its edge when pitched up.
-                clip = ClipSynth.EngineLoop(timbre, cylinders, referenceRpm: high ? 3000f : ClipSynth.EngineReferenceRpm, seed: high ? 7 : 1);
+                clip = EngineLoopSynth.Make(timbre, cylinders, referenceRpm: high ? 3000f : EngineLoopSynth.ReferenceRpm, seed: high ? 7 : 1);
                 Made[(timbre, cylinders, high)] = clip;
             }
             return clip;

@@ -1,4 +1,4 @@
-namespace Jadeh.Engine.Audio;
+namespace Jadeh.Content.Cars;
 
 /// <summary>Exhaust characters for the synthesised engine loop.</summary>
 public enum EngineTimbre
