@@ -7,7 +7,8 @@ namespace Jadeh.App;
 /// <summary>
 /// Runs the game without a window, unpaced, at the headless host's fixed delta, for a number of frames or
 /// simulated seconds (or until stopped with Ctrl+C). A script plays a step tick before each frame; a run
-/// with a script and no frame or time limit ends when the script does.
+/// with a script and no frame or time limit ends when the script does; one with a <c>--command</c> nothing
+/// takes ends when its wait gives up.
 /// </summary>
 internal sealed class HeadlessRun
 {
@@ -15,13 +16,15 @@ internal sealed class HeadlessRun
     private readonly int? _frames;
     private readonly float? _seconds;
     private readonly ScriptRunner? _script;
+    private readonly CommandWait? _command;
 
-    public HeadlessRun(Runtime runtime, int? frames, float? seconds, ScriptRunner? script = null)
+    public HeadlessRun(Runtime runtime, int? frames, float? seconds, ScriptRunner? script = null, CommandWait? command = null)
     {
         _runtime = runtime;
         _frames = frames;
         _seconds = seconds;
         _script = script;
+        _command = command;
     }
 
     public void Run()
@@ -37,6 +40,7 @@ internal sealed class HeadlessRun
         {
             if (_frames is { } f && clock.FrameCount >= f) break;
             if (_seconds is { } s && clock.RealTime >= s - 1e-6f) break;
+            if (_command is { GaveUp: true }) break;
             if (_script is { } script)
             {
                 script.Tick();

@@ -101,14 +101,19 @@ runtime.Ui.DefaultFont = fonts;
 // Before the first scene, whose sounds may start as it loads; the window host would set it too late.
 if (!options.Headless) runtime.Audio.DeviceBackendFactory = () => RaylibAudioBackend.TryOpen(log);
 GameScenes.Register(runtime.Scenes);
-if (options.Command is { } command) runtime.RequestCommand(command);
+CommandWait? commandWait = null;
+if (options.Command is { } command)
+{
+    commandWait = new CommandWait(runtime, command);
+    runtime.RequestCommand(command);
+}
 
 ScriptRunner? script = null;
 if (options.Headless)
 {
     runtime.Scenes.LoadScene(0);
     if (steps is not null) script = new ScriptRunner(runtime, steps, options.Script!);
-    new HeadlessRun(runtime, options.Frames, options.Seconds, script).Run();
+    new HeadlessRun(runtime, options.Frames, options.Seconds, script, commandWait).Run();
 }
 else
 {
@@ -129,13 +134,16 @@ else
         {
             // A script drives the window's input alone, so a stray mouse cannot change its run.
             runtime.Input.Source = new ScriptedInputSource();
-            var runner = script = new ScriptRunner(runtime, steps, options.Script!, screenshot: window.RequestScreenshot);
-            window.BeforeFrame = () =>
-            {
-                runner.Tick();
-                return !runner.QuitRequested && runner.State != ScriptRunState.Failed;
-            };
+            script = new ScriptRunner(runtime, steps, options.Script!, screenshot: window.RequestScreenshot);
         }
+        var runner = script;
+        window.BeforeFrame = () =>
+        {
+            if (commandWait is { GaveUp: true }) return false;
+            if (runner is null) return true;
+            runner.Tick();
+            return !runner.QuitRequested && runner.State != ScriptRunState.Failed;
+        };
         window.Run();
         log.Info(FormattableString.Invariant($"Drew {window.FramesRun} frames in {window.SecondsRun:F1} s ({window.AverageFrameRate:F1} frames a second)."));
     }
@@ -149,9 +157,9 @@ else
 if (script is { State: ScriptRunState.Failed }) return script.ExitCode;
 if (script?.Current is { } unfinished)
     log.Warning($"The run ended before the script did, at {options.Script}:{unfinished.Line} ({unfinished}).");
-if (runtime.PendingCommand is { } missing)
+if (commandWait is not null && runtime.PendingCommand == commandWait.Label)
 {
-    log.Error($"No component offering the command \"{missing}\" was started during the run.");
+    log.Error(commandWait.GaveUp ? commandWait.FailureMessage : $"No component offering the command \"{commandWait.Label}\" was started during the run.");
     return 1;
 }
 return 0;
