@@ -9,18 +9,9 @@ namespace Jadeh.Content.Tests.Scenes;
 /// <summary>The session the README shows, played through the real scenes as the app would play it.</summary>
 public class ScriptedSessionTests
 {
-    private static string RepositoryFile(string relative)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Jadeh.slnx"))) return Path.Combine(dir.FullName, relative);
-        }
-        throw new FileNotFoundException("The repository root (Jadeh.slnx) was not found above the test's folder.", relative);
-    }
-
     private static (ScriptRunState State, MemoryKeyValueStore Store, string Scene, string[] Problems) Play(string script, int maxFrames)
     {
-        var parsed = ScriptParser.Parse(File.ReadAllText(RepositoryFile(script)));
+        var parsed = ScriptParser.Parse(RepositoryFiles.Read(script));
         Assert.True(parsed.Ok, string.Join("; ", parsed.Errors));
         var store = new MemoryKeyValueStore();
         using var host = new HeadlessHost(store: store);
