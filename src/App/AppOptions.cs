@@ -19,7 +19,8 @@ internal sealed class AppOptions
           --width N          window width in pixels (default 1280)
           --height N         window height in pixels (default 720)
           --fullscreen       open full screen (F11 toggles)
-          --debug            show debug drawing and debug-only controls
+          --debug            show debug drawing and debug-only controls (and every log line, as --verbose)
+          --verbose          show every log line on the terminal, not only warnings and errors
           --check-image FILE exit 0 when the PNG shows a picture, 1 when it is blank (almost one colour)
           --help             show this text
         """;
@@ -36,6 +37,7 @@ internal sealed class AppOptions
     public int Height { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
     public bool Debug { get; private set; }
+    public bool Verbose { get; private set; }
     public string? CheckImage { get; private set; }
     public bool Help { get; private set; }
 
@@ -105,6 +107,9 @@ internal sealed class AppOptions
                     break;
                 case "--debug":
                     options.Debug = true;
+                    break;
+                case "--verbose":
+                    options.Verbose = true;
                     break;
                 default:
                     return Fail(out error, $"Unknown option '{arg}'.");

@@ -65,8 +65,8 @@ if (folderLock is null)
 }
 using var heldFolder = folderLock;
 
-using var fileLog = new RollingFileLogSink(location.LogDirectory);
-ILog log = new Log(new ConsoleLogSink(), fileLog);
+using var appLog = new AppLog(location.LogDirectory, verbose: options.Verbose || options.Debug);
+ILog log = appLog.Log;
 using var store = new SqliteKeyValueStore(location.DatabasePath, log);
 if (store.OpenFailure is not null)
 {

@@ -1,16 +1,25 @@
 namespace Jadeh.Engine;
 
-/// <summary>Writes lines to standard output (warnings and errors to standard error).</summary>
+/// <summary>Writes lines from a level up to the terminal: information to standard output, warnings and errors to standard error.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     private readonly LogLevel _minimum;
+    private readonly TextWriter? _output;
+    private readonly TextWriter? _errors;
 
-    public ConsoleLogSink(LogLevel minimum = LogLevel.Info) => _minimum = minimum;
+    /// <param name="output">Where information lines go; the process's standard output when null.</param>
+    /// <param name="errors">Where warnings and errors go; the process's standard error when null.</param>
+    public ConsoleLogSink(LogLevel minimum = LogLevel.Info, TextWriter? output = null, TextWriter? errors = null)
+    {
+        _minimum = minimum;
+        _output = output;
+        _errors = errors;
+    }
 
     public void Write(in LogEntry entry)
     {
         if (entry.Level < _minimum) return;
-        var writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
+        var writer = entry.Level == LogLevel.Info ? _output ?? Console.Out : _errors ?? Console.Error;
         writer.WriteLine(entry.Format());
     }
 }

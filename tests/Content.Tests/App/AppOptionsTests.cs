@@ -22,9 +22,9 @@ public class AppOptionsTests
     public void Window_options_are_read()
     {
         Assert.True(AppOptions.TryParse(
-            new[] { "--screenshot", "shot.png", "--width", "800", "--height", "600", "--fullscreen", "--debug", "--check-image", "a.png" },
+            new[] { "--screenshot", "shot.png", "--width", "800", "--height", "600", "--fullscreen", "--debug", "--verbose", "--check-image", "a.png" },
             out var o, out _));
-        Assert.Equal(("shot.png", 800, 600, true, true, "a.png"), (o.Screenshot, o.Width, o.Height, o.Fullscreen, o.Debug, o.CheckImage));
+        Assert.Equal(("shot.png", 800, 600, true, true, true, "a.png"), (o.Screenshot, o.Width, o.Height, o.Fullscreen, o.Debug, o.Verbose, o.CheckImage));
     }
 
     [Fact]

@@ -38,7 +38,13 @@ public sealed class RaylibAudioBackend : IAudioBackend
     /// </summary>
     public static RaylibAudioBackend? TryOpen(ILog? log = null)
     {
-        if (!RL.IsAudioDeviceReady()) RL.InitAudioDevice();
+        if (!RL.IsAudioDeviceReady())
+        {
+            // A missing device is the game's to report, once; the libraries' own search stays off the terminal.
+            if (log is not null) RaylibTraceLog.RouteTo(log);
+            AlsaErrors.Silence();
+            RaylibTraceLog.Demoted(RL.InitAudioDevice);
+        }
         if (!RL.IsAudioDeviceReady()) return null;
         var backend = new RaylibAudioBackend(log);
         if (RL.IsAudioStreamValid(backend._stream)) return backend;

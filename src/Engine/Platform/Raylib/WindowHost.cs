@@ -33,7 +33,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         Runtime = runtime;
         Options = options;
 
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibTraceLog.RouteTo(runtime.Log);
         // No vsync: the frame-rate target (or none) sets the pace.
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);

@@ -1,0 +1,74 @@
+using Jadeh.App;
+using Jadeh.Engine;
+
+namespace Jadeh.Content.Tests;
+
+public sealed class AppLogTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("jadeh-applog-").FullName;
+    private readonly StringWriter _output = new();
+    private readonly StringWriter _errors = new();
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string Logs => Path.Combine(_dir, "logs");
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_terminal_shows_warnings_and_errors_and_the_file_keeps_every_line(bool verbose)
+    {
+        using (var app = new AppLog(Logs, verbose, _output, _errors))
+        {
+            app.Log.Info("car bought");
+            app.Log.Warning("disk nearly full");
+            app.Log.Error("save failed");
+        }
+
+        string file = File.ReadAllText(Path.Combine(Logs, "jadeh.log"));
+        Assert.All(new[] { "car bought", "disk nearly full", "save failed" }, line => Assert.Contains(line, file));
+        Assert.Equal(verbose, _output.ToString().Contains("car bought", StringComparison.Ordinal));
+        Assert.Contains("disk nearly full", _errors.ToString());
+        Assert.Contains("save failed", _errors.ToString());
+        Assert.DoesNotContain("car bought", _errors.ToString());
+    }
+
+    public static TheoryData<string> UnwritableLogs => new() { "logs is a file", "the log file is a folder", "the disk is full" };
+
+    [Theory]
+    [MemberData(nameof(UnwritableLogs))]
+    public void A_log_that_cannot_be_written_falls_back_to_the_terminal_with_one_warning(string how)
+    {
+        // The tests run as root, for whom no permission bit blocks a write: the paths are made impossible instead.
+        switch (how)
+        {
+            case "logs is a file":
+                File.WriteAllText(Logs, "not a folder");
+                break;
+            case "the log file is a folder":
+                Directory.CreateDirectory(Path.Combine(Logs, "jadeh.log"));
+                break;
+            default:
+                Directory.CreateDirectory(Logs);
+                File.CreateSymbolicLink(Path.Combine(Logs, "jadeh.log"), "/dev/full");
+                break;
+        }
+
+        var app = new AppLog(Logs, verbose: false, _output, _errors);
+        for (int i = 0; i < 50; i++) app.Log.Info($"line {i}");
+        app.Log.Error("save failed");
+        app.Dispose();
+
+        string terminal = _errors.ToString();
+        Assert.Equal(1, Count(terminal, "cannot be written"));
+        Assert.Contains("the log goes to the terminal only", terminal);
+        Assert.Contains("save failed", terminal);
+    }
+
+    private static int Count(string text, string part)
+    {
+        int n = 0;
+        for (int i = text.IndexOf(part, StringComparison.Ordinal); i >= 0; i = text.IndexOf(part, i + 1, StringComparison.Ordinal)) n++;
+        return n;
+    }
+}
