@@ -85,7 +85,9 @@ public sealed class AudioSystem : EngineSystem
             }
         }
         var backend = device ?? new SilentAudioBackend();
-        if (device is null) Runtime.Log.Write(LogLevel.Info, "Audio", "No audio device: sound is silent (playback state is still kept).");
+        // Headless runs are silent by design; a window without a sound device is worth one warning.
+        if (device is null)
+            Runtime.Log.Write(Runtime.IsHeadless ? LogLevel.Info : LogLevel.Warning, "Audio", "No audio device: sound is silent (playback state is still kept).");
         backend.SetMasterVolume(HeardVolume);
         return backend;
     }

@@ -11,7 +11,7 @@ public class CommandWaitTests
     [Theory]
     [InlineData("No Such Command", true)]
     [InlineData("Reset All Data", false)]
-    public void A_command_no_component_offers_ends_the_run_after_the_wait_limit(string label, bool givesUp)
+    public async Task A_command_no_component_offers_ends_the_run_after_the_wait_limit(string label, bool givesUp)
     {
         using var host = new HeadlessHost(store: new MemoryKeyValueStore());
         using var shaper = new TextShaper();
@@ -24,8 +24,7 @@ public class CommandWaitTests
 
         // A run that is not given a limit here only ends by giving up; the guard keeps a regression from hanging the suite.
         int? frames = givesUp ? null : 600;
-        var run = Task.Run(() => new HeadlessRun(host.Runtime, frames, null, command: wait).Run());
-        Assert.True(run.Wait(TimeSpan.FromMinutes(2)), "the run never ended");
+        await Task.Run(() => new HeadlessRun(host.Runtime, frames, null, command: wait).Run()).WaitAsync(TimeSpan.FromMinutes(2));
 
         Assert.Equal(givesUp, wait.GaveUp);
         if (givesUp)
