@@ -294,44 +294,25 @@ public sealed class WheelCollider : Component
         _mountRotation = (inverse * t.Rotation).Normalized;
     }
 
+    /// <summary>Where the top of the travel is this step, in world space, and how the wheel is turned.</summary>
+    private readonly record struct MountPose(Vector3 Position, Quaternion Rotation, Vector3 Up, Vector3 CenterOfMass);
+
+    /// <summary>Where the tyre touches and how fast the mount and the contact move over the ground.</summary>
+    private readonly record struct GroundContact(Vector3 Point, Vector3 Normal, Vector3 MountVelocity, Vector3 ContactVelocity);
+
+    /// <summary>The tyre's axes on the ground plane and its ground speeds along them.</summary>
+    private readonly record struct TyreFrame(Vector3 Forward, Vector3 Side, float VLong, float VLat, float SlipSpeed, float StaticGrip);
+
     /// <summary>One physics step: cast, then add this wheel's push to its body's sums.</summary>
     internal void Simulate(float dt, Vector3 gravity)
     {
-        if (!IsUsable) return;
-        if (_body is null || _body.Destroyed)
-        {
-            _body = null;
-            AttachToBody();
-            if (_body is null) return;
-        }
-        var rb = _body;
-        var host = rb.Host;
-        if (host is null || rb.IsKinematic) return;
-        var body = host.Body;
-        if (rb.IsSleeping)
-        {
-            // A resting car keeps its last contact; its wheels stand still.
-            _omega = 0f;
-            return;
-        }
-
-        RefreshMount(rb);
-        if (rb.WheelLoadsDirty || rb.Mass != _loadsMass || host.CenterOfMass != _loadsCom)
-        {
-            for (int i = 0; i < rb.Wheels.Count; i++) rb.Wheels[i].RefreshMount(rb);
-            WheelLoads.Distribute(rb);
-        }
-
-        var rotation = host.ObjectRotation;
-        var position = rotation * (host.Object.Transform.LossyScale == Vector3.One ? _mount : Vector3.Scale(host.Object.Transform.LossyScale, _mount));
-        var com = body.Position.ToEngine();
-        var mountWorld = com - rotation * host.CenterOfMass + position;
-        var wheelRotation = rotation * _mountRotation;
-        var up = wheelRotation * Vector3.Up;
+        if (!IsUsable || AwakeBody() is not { } rb) return;
+        var host = rb.Host!;
+        RefreshMountsAndLoads(rb, host);
+        var mount = MountInWorld(host);
         float inertia = MathF.Max(0.5f * _mass * _radius * _radius, 1e-4f);
         float reach = _suspensionDistance + _radius;
-
-        if (!Runtime.Physics.CastWheelRay(mountWorld, -up, reach, host, out var ray))
+        if (!Runtime.Physics.CastWheelRay(mount.Position, -mount.Up, reach, host, out var ray))
         {
             _grounded = false;
             _extension = _suspensionDistance;
@@ -339,12 +320,75 @@ public sealed class WheelCollider : Component
             return;
         }
 
+        var ground = TouchGround(ray, mount, host);
+        float sprung = MathF.Max(SprungMass, 1f);
+        float load = SuspensionLoad(dt, gravity, sprung, ground, mount.Up);
+        var tyre = TyreOnGround(dt, gravity, mount.Rotation, ground);
+        float traction = LongitudinalForce(dt, sprung, load, inertia, tyre, out float omegaBraked, out bool locked);
+        float lateral = LateralForce(dt, sprung, load, tyre, out float slipAngle);
+        ShareGrip(load, ref traction, ref lateral);
+        _omega = locked ? 0f : omegaBraked - dt * traction * _radius / inertia;
+        AdvanceSpin(dt);
+
+        var force = ground.Normal * load + tyre.Forward * traction + tyre.Side * lateral;
+        var at = ground.Point + mount.Up * _forceAppPointDistance;
+        rb.WheelForce += force;
+        rb.WheelTorque += Vector3.Cross(at - mount.CenterOfMass, force);
+
+        _grounded = true;
+        _hit = new WheelHit(ground.Point, ground.Normal, tyre.Forward, tyre.Side, load, (_omega * _radius - tyre.VLong) / tyre.SlipSpeed, slipAngle, ray.Collider);
+    }
+
+    /// <summary>The body to push on this step; none while it is missing, kinematic or asleep.</summary>
+    private RigidBody? AwakeBody()
+    {
+        if (_body is null || _body.Destroyed)
+        {
+            _body = null;
+            AttachToBody();
+            if (_body is null) return null;
+        }
+        var rb = _body;
+        if (rb.Host is null || rb.IsKinematic) return null;
+        if (rb.IsSleeping)
+        {
+            // A resting car keeps its last contact; its wheels stand still.
+            _omega = 0f;
+            return null;
+        }
+        return rb;
+    }
+
+    private void RefreshMountsAndLoads(RigidBody rb, PhysicsBody host)
+    {
+        RefreshMount(rb);
+        if (rb.WheelLoadsDirty || rb.Mass != _loadsMass || host.CenterOfMass != _loadsCom)
+        {
+            for (int i = 0; i < rb.Wheels.Count; i++) rb.Wheels[i].RefreshMount(rb);
+            WheelLoads.Distribute(rb);
+        }
+    }
+
+    // From the simulated body rather than the transform, which may show a pose drawn between steps.
+    private MountPose MountInWorld(PhysicsBody host)
+    {
+        var rotation = host.ObjectRotation;
+        var scale = host.Object.Transform.LossyScale;
+        var position = rotation * (scale == Vector3.One ? _mount : Vector3.Scale(scale, _mount));
+        var com = host.Body.Position.ToEngine();
+        var wheelRotation = rotation * _mountRotation;
+        return new MountPose(com - rotation * host.CenterOfMass + position, wheelRotation, wheelRotation * Vector3.Up, com);
+    }
+
+    private GroundContact TouchGround(in RaycastHit ray, in MountPose mount, PhysicsBody host)
+    {
         _extension = Math.Clamp(ray.Distance - _radius, 0f, _suspensionDistance);
-        float compression = _suspensionDistance - _extension;
         var normal = ray.Normal;
-        if (Vector3.Dot(normal, up) <= 0.05f) normal = up;
+        if (Vector3.Dot(normal, mount.Up) <= 0.05f) normal = mount.Up;
         var contact = ray.Point;
 
+        var body = host.Body;
+        var com = mount.CenterOfMass;
         var velocity = body.Velocity.ToEngine();
         var spin = body.AngularVelocity.ToEngine();
         var groundVelocity = Vector3.Zero;
@@ -353,61 +397,78 @@ public sealed class WheelCollider : Component
             var ob = other.Body;
             groundVelocity = ob.Velocity.ToEngine() + Vector3.Cross(ob.AngularVelocity.ToEngine(), contact - ob.Position.ToEngine());
         }
-        var mountVelocity = velocity + Vector3.Cross(spin, mountWorld - com) - groundVelocity;
+        var mountVelocity = velocity + Vector3.Cross(spin, mount.Position - com) - groundVelocity;
         var contactVelocity = velocity + Vector3.Cross(spin, contact - com) - groundVelocity;
+        return new GroundContact(contact, normal, mountVelocity, contactVelocity);
+    }
 
-        // Suspension: the preload is this wheel's share of the weight, so the car rests at the target.
-        float sprung = MathF.Max(SprungMass, 1f);
+    // Suspension: the preload is this wheel's share of the weight, so the car rests at the target.
+    private float SuspensionLoad(float dt, Vector3 gravity, float sprung, in GroundContact ground, Vector3 up)
+    {
+        float compression = _suspensionDistance - _extension;
         // Measured from the travel itself: the body's velocity mid-step carries the integrator's gravity lag,
         // which would leave the car resting a few millimetres off its target.
-        float compressionSpeed = _grounded ? (compression - _lastCompression) / dt : -Vector3.Dot(mountVelocity, up);
+        float compressionSpeed = _grounded ? (compression - _lastCompression) / dt : -Vector3.Dot(ground.MountVelocity, up);
         _lastCompression = compression;
         float load = sprung * gravity.Magnitude
             + _spring.Spring * (compression - _spring.TargetPosition * _suspensionDistance)
             + _spring.Damper * compressionSpeed;
-        if (load < 0f) load = 0f;
+        return load < 0f ? 0f : load;
+    }
 
-        // Tyre frame on the ground plane.
+    private TyreFrame TyreOnGround(float dt, Vector3 gravity, Quaternion wheelRotation, in GroundContact ground)
+    {
+        var normal = ground.Normal;
         var heading = wheelRotation * Quaternion.AngleAxis(_steerAngle, Vector3.Up) * Vector3.Forward;
         var forward = (heading - normal * Vector3.Dot(heading, normal)).Normalized;
         if (forward.SqrMagnitude < 0.5f) forward = wheelRotation * Vector3.Forward;
         var side = Vector3.Cross(normal, forward);
 
         // Ground speeds at the end of the step if nothing but gravity acted (so a car holds on a slope).
-        float vLong = Vector3.Dot(contactVelocity, forward) + Vector3.Dot(gravity, forward) * dt;
-        float vLat = Vector3.Dot(contactVelocity, side) + Vector3.Dot(gravity, side) * dt;
+        float vLong = Vector3.Dot(ground.ContactVelocity, forward) + Vector3.Dot(gravity, forward) * dt;
+        float vLat = Vector3.Dot(ground.ContactVelocity, side) + Vector3.Dot(gravity, side) * dt;
         float slipSpeed = MathF.Max(MathF.Abs(vLong), SlipSpeedFloor);
         float staticGrip = 1f - MathUtil.Clamp01(MathF.Sqrt(vLong * vLong + vLat * vLat) / StaticGripSpeed);
+        return new TyreFrame(forward, side, vLong, vLat, slipSpeed, staticGrip);
+    }
 
-        // Longitudinal: the wheel's spin and the car's speed are solved together (implicit in the slip), so a
-        // light wheel against a heavy car stays stable; a brake strong enough holds the wheel still.
+    // Longitudinal: the wheel's spin and the car's speed are solved together (implicit in the slip), so a
+    // light wheel against a heavy car stays stable; a brake strong enough holds the wheel still.
+    private float LongitudinalForce(float dt, float sprung, float load, float inertia, in TyreFrame tyre, out float omegaBraked, out bool locked)
+    {
         float omega1 = (_omega + dt * _motorTorque / inertia) / (1f + dt * _dampingRate / inertia);
         float brakeStep = dt * _brakeTorque / inertia;
         float traction;
-        float omegaAfter;
-        bool locked = false;
+        locked = false;
         if (_brakeTorque > 0f && MathF.Abs(omega1) <= brakeStep)
         {
-            traction = SolveTraction(-vLong, dt / sprung, load, slipSpeed, staticGrip);
+            traction = SolveTraction(-tyre.VLong, dt / sprung, load, tyre.SlipSpeed, tyre.StaticGrip);
             if (MathF.Abs(omega1 - dt * traction * _radius / inertia) <= brakeStep) locked = true;
         }
         else
         {
             traction = 0f;
         }
-        float omegaBraked = MoveTowards(omega1, 0f, brakeStep);
+        omegaBraked = MoveTowards(omega1, 0f, brakeStep);
         if (!locked)
         {
             float k = dt * (_radius * _radius / inertia + 1f / sprung);
-            traction = SolveTraction(omegaBraked * _radius - vLong, k, load, slipSpeed, staticGrip);
+            traction = SolveTraction(omegaBraked * _radius - tyre.VLong, k, load, tyre.SlipSpeed, tyre.StaticGrip);
         }
+        return traction;
+    }
 
-        // Lateral: grip from the slip angle, never more than stops the sideways slide within the step.
-        float slipAngle = MathF.Atan(vLat / slipSpeed);
-        float lateralGrip = load * MathF.Max(_sideways.Evaluate(slipAngle), staticGrip * _sideways.Peak);
-        float lateral = -MathF.Sign(vLat) * MathF.Min(lateralGrip, MathF.Abs(vLat) * sprung / dt);
+    // Lateral: grip from the slip angle, never more than stops the sideways slide within the step.
+    private float LateralForce(float dt, float sprung, float load, in TyreFrame tyre, out float slipAngle)
+    {
+        slipAngle = MathF.Atan(tyre.VLat / tyre.SlipSpeed);
+        float lateralGrip = load * MathF.Max(_sideways.Evaluate(slipAngle), tyre.StaticGrip * _sideways.Peak);
+        return -MathF.Sign(tyre.VLat) * MathF.Min(lateralGrip, MathF.Abs(tyre.VLat) * sprung / dt);
+    }
 
-        // Friction ellipse: both directions share the tyre's grip.
+    // Friction ellipse: both directions share the tyre's grip.
+    private void ShareGrip(float load, ref float traction, ref float lateral)
+    {
         float maxLong = load * MathF.Max(_forward.Peak, 1e-4f);
         float maxLat = load * MathF.Max(_sideways.Peak, 1e-4f);
         if (maxLong > 0f && maxLat > 0f)
@@ -425,17 +486,6 @@ public sealed class WheelCollider : Component
             traction = 0f;
             lateral = 0f;
         }
-        omegaAfter = locked ? 0f : omegaBraked - dt * traction * _radius / inertia;
-        _omega = omegaAfter;
-        AdvanceSpin(dt);
-
-        var force = normal * load + forward * traction + side * lateral;
-        var at = contact + up * _forceAppPointDistance;
-        rb.WheelForce += force;
-        rb.WheelTorque += Vector3.Cross(at - com, force);
-
-        _grounded = true;
-        _hit = new WheelHit(contact, normal, forward, side, load, (_omega * _radius - vLong) / slipSpeed, slipAngle, ray.Collider);
     }
 
     // Force along the tyre's forward (on the car) that makes f = grip(slip after the step), found by bisection
