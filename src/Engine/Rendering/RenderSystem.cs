@@ -403,6 +403,20 @@ public sealed class RenderSystem : EngineSystem
     /// </summary>
     public Sprite LoadSprite(string path) => Sprites.Load(path, Runtime?.Log);
 
+    /// <summary>
+    /// A UI sprite made from top-down RGBA rows (straight alpha, 4 bytes a pixel), copied; usable headless,
+    /// and drawn once a window is there. A wrong size or pixel count is logged and gives a sprite that draws nothing.
+    /// </summary>
+    public Sprite CreateSprite(string name, int width, int height, ReadOnlySpan<byte> rgba) =>
+        Sprites.Create(name, width, height, rgba, Runtime?.Log);
+
+    /// <summary>A UI sprite drawn in memory by <paramref name="draw"/> on a clear picture of the size; usable headless.</summary>
+    public Sprite DrawSprite(string name, int width, int height, Action<SpritePainter> draw) =>
+        Sprites.Draw(name, width, height, draw, Runtime?.Log);
+
+    /// <summary>Top-down RGBA rows of a loaded or made sprite, a copy; null for a sprite that is not one of those (an icon).</summary>
+    public byte[]? ReadSpritePixels(Sprite sprite) => Sprites.ReadPixels(sprite, Runtime?.Log);
+
     // ---------------------------------------------------------------- GPU
 
     internal void AttachGpu(IGpuRenderer gpu, IUiRenderer ui, IFramePresenter presenter)

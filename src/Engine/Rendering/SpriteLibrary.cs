@@ -1,18 +1,23 @@
 using Jadeh.Engine.Ui;
+using SkiaSharp;
 
 namespace Jadeh.Engine.Rendering;
 
 /// <summary>
-/// PNG sprites loaded by path, one sprite per file. The picture is read (and checked) when loaded, headless
-/// too, and handed to the GPU the first time the UI draws it; the pixels are kept bottom-up like render
-/// textures, so icons and loaded pictures draw the same way.
+/// PNG sprites loaded by path, one sprite per file, and sprites made in code from pixels or a drawing. The
+/// picture is read (and checked) when loaded, headless too, and handed to the GPU the first time the UI
+/// draws it; the pixels are kept bottom-up like render textures, so icons and loaded pictures draw the same
+/// way. A made sprite keeps its pixels, since there is no file to read them from again.
 /// </summary>
 internal sealed class SpriteLibrary
 {
     private readonly Dictionary<string, SpriteEntry> _byPath = new(StringComparer.Ordinal);
     private readonly Dictionary<Sprite, SpriteEntry> _bySprite = new(ReferenceEqualityComparer.Instance);
 
-    public int Count => _byPath.Count;
+    /// <summary>The largest side of a sprite made in code, in pixels.</summary>
+    public const int MaxMadeSize = 4096;
+
+    public int Count => _bySprite.Count;
 
     /// <summary>
     /// The sprite for a PNG file (relative paths are from the game's folder). A missing or unreadable file
@@ -49,14 +54,66 @@ internal sealed class SpriteLibrary
         return entry.Sprite;
     }
 
+    /// <summary>
+    /// A sprite from top-down RGBA rows (not premultiplied), copied. A wrong size or a pixel array of the wrong
+    /// length is logged, naming the sprite, and gives an empty sprite that draws nothing.
+    /// </summary>
+    public Sprite Create(string name, int width, int height, ReadOnlySpan<byte> rgba, ILog? log)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (width < 1 || height < 1 || width > MaxMadeSize || height > MaxMadeSize)
+        {
+            log?.Write(LogLevel.Error, nameof(RenderSystem), $"Sprite '{name}' cannot be {width}×{height}: each side must be 1–{MaxMadeSize} pixels. It will draw nothing.");
+            return new Sprite(name, 0, 0, 0);
+        }
+        if (rgba.Length != width * height * 4)
+        {
+            log?.Write(LogLevel.Error, nameof(RenderSystem), $"Sprite '{name}' ({width}×{height}) needs {width * height * 4} bytes of RGBA, not {rgba.Length}. It will draw nothing.");
+            return new Sprite(name, 0, 0, 0);
+        }
+        var entry = new SpriteEntry(null, new Sprite(name, 0, width, height)) { Pixels = Prepare(rgba.ToArray(), width, height) };
+        _bySprite.Add(entry.Sprite, entry);
+        return entry.Sprite;
+    }
+
+    /// <summary>A sprite drawn by <paramref name="draw"/> on a clear picture; a drawing that throws is logged and gives what it drew so far.</summary>
+    public Sprite Draw(string name, int width, int height, Action<SpritePainter> draw, ILog? log)
+    {
+        ArgumentNullException.ThrowIfNull(draw);
+        if (width < 1 || height < 1 || width > MaxMadeSize || height > MaxMadeSize) return Create(name, width, height, default, log);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            try
+            {
+                draw(new SpritePainter(canvas, width, height));
+            }
+            catch (Exception ex)
+            {
+                log?.Write(LogLevel.Error, nameof(RenderSystem), $"Drawing sprite '{name}' failed: {ex}");
+            }
+            canvas.Flush();
+        }
+        return Create(name, width, height, bitmap.GetPixelSpan(), log);
+    }
+
+    /// <summary>Top-down RGBA rows of one of our sprites (read again from its file if need be); null for any other.</summary>
+    public byte[]? ReadPixels(Sprite sprite, ILog? log)
+    {
+        if (EntryFor(sprite) is not { } e || PixelsOf(e, log) is not { } bottomUp) return null;
+        return Flip(bottomUp, sprite.Width, sprite.Height);
+    }
+
     /// <summary>Whether the sprite is one of ours still waiting for its texture.</summary>
     public bool IsPending(Sprite sprite) => sprite.TextureId == 0 && _bySprite.ContainsKey(sprite);
 
     /// <summary>The file behind one of our sprites, for the texture side; null for any other sprite.</summary>
     internal SpriteEntry? EntryFor(Sprite sprite) => _bySprite.GetValueOrDefault(sprite);
 
-    /// <summary>Every sprite loaded from a file, for freeing their textures together.</summary>
-    internal IEnumerable<SpriteEntry> Entries => _byPath.Values;
+    /// <summary>Every sprite of ours, for freeing their textures together.</summary>
+    internal IEnumerable<SpriteEntry> Entries => _bySprite.Values;
 
     /// <summary>
     /// The entry's bottom-up pixels, read again from its file when they were let go; null (logged, and the
@@ -66,7 +123,7 @@ internal sealed class SpriteLibrary
     {
         try
         {
-            return e.Pixels ??= Prepare(PngImage.Load(e.Path));
+            return e.Pixels ??= Prepare(PngImage.Load(e.Path!));
         }
         catch (Exception ex) when (ex is InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -77,13 +134,19 @@ internal sealed class SpriteLibrary
     }
 
     /// <summary>Bottom-up rows, with the colour of see-through pixels taken from their neighbours.</summary>
-    internal static byte[] Prepare(PngImage image)
+    internal static byte[] Prepare(PngImage image) => Prepare(image.Rgba, image.Width, image.Height);
+
+    private static byte[] Prepare(byte[] rgba, int width, int height)
     {
-        int w = image.Width, h = image.Height, row = w * 4;
-        var src = image.Rgba;
-        BleedColour(src, w, h);
-        var flipped = new byte[src.Length];
-        for (int y = 0; y < h; y++) Buffer.BlockCopy(src, y * row, flipped, (h - 1 - y) * row, row);
+        BleedColour(rgba, width, height);
+        return Flip(rgba, width, height);
+    }
+
+    private static byte[] Flip(byte[] rows, int width, int height)
+    {
+        int row = width * 4;
+        var flipped = new byte[rows.Length];
+        for (int y = 0; y < height; y++) Buffer.BlockCopy(rows, y * row, flipped, (height - 1 - y) * row, row);
         return flipped;
     }
 

@@ -28,8 +28,8 @@ internal sealed class SpriteTextures(SpriteLibrary sprites)
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.TextureParameters(id, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
         e.Texture = id;
-        // The file can be read again if the window is ever made anew; no need to hold a second copy.
-        e.Pixels = null;
+        // A file can be read again if the window is ever made anew; no need to hold a second copy.
+        if (e.Path is not null) e.Pixels = null;
         sprite.TextureId = (int)id;
         return true;
     }
