@@ -28,7 +28,7 @@ public static class CarTable
         int index = 0;
         foreach (var item in list.EnumerateArray())
         {
-            var reader = new EntryReader(log, $"cars[{index++}]");
+            var reader = new DataEntryReader(log, FileName, $"cars[{index++}]", "the car");
             var car = Read(item, reader);
             if (car is null) continue;
             if (cars.Exists(c => c.Id == car.Id)) log.Warning($"[Data] {FileName}: {reader.Where}: id {car.Id} is used twice; the first entry wins.");
@@ -37,15 +37,15 @@ public static class CarTable
         return cars;
     }
 
-    private static CarDefinition? Read(JsonElement item, EntryReader r)
+    private static CarDefinition? Read(JsonElement item, DataEntryReader r)
     {
-        if (item.ValueKind != JsonValueKind.Object) return r.Fail(null, "is not an object");
+        if (item.ValueKind != JsonValueKind.Object) return r.Fail<CarDefinition>(null, "is not an object");
         int? id = r.Int(item, "id", required: true);
         if (id is null) return null;
         r.Where = $"{r.Where} (id {id})";
         string? modelKey = r.Text(item, "model");
         var model = modelKey is null ? null : CarCatalog.Find(modelKey);
-        if (modelKey is not null && model is null) return r.Fail(null, $"field 'model': no car model is called '{modelKey}'");
+        if (modelKey is not null && model is null) return r.Fail<CarDefinition>(null, $"field 'model': no car model is called '{modelKey}'");
         string? name = r.Text(item, "name");
         int? price = r.Int(item, "price", required: true, min: 0);
         int? slots = r.Int(item, "maxSlots", required: false, min: 0, max: 20) ?? (r.Failed ? null : DefaultMaxSlots);
@@ -55,7 +55,7 @@ public static class CarTable
         return new CarDefinition(id.Value, model, name, price.Value, slots.Value, tuning, levels);
     }
 
-    private static CarTuning? ReadTuning(JsonElement item, EntryReader r)
+    private static CarTuning? ReadTuning(JsonElement item, DataEntryReader r)
     {
         if (!item.TryGetProperty("tuning", out var t)) return new CarTuning();
         if (t.ValueKind != JsonValueKind.Object) return r.Fail<CarTuning>(null, "field 'tuning' is not an object");
@@ -66,18 +66,18 @@ public static class CarTable
             return r.Fail<CarTuning>(null, $"field 'tuning.timbre': '{timbreText}' is not one of {string.Join(", ", Enum.GetNames<EngineTimbre>())}");
         var tuning = new CarTuning
         {
-            TopSpeedKmh = r.Number(t, "topSpeed") ?? d.TopSpeedKmh,
-            MaxEngineTorque = r.Number(t, "torque") ?? d.MaxEngineTorque,
-            SteerAngle = r.Number(t, "steer") ?? d.SteerAngle,
-            HighSpeedSteerAngle = r.Number(t, "highSpeedSteer") ?? d.HighSpeedSteerAngle,
-            BrakeTorque = r.Number(t, "brake") ?? d.BrakeTorque,
+            TopSpeedKmh = r.Number(t, "topSpeed", prefix: "tuning") ?? d.TopSpeedKmh,
+            MaxEngineTorque = r.Number(t, "torque", prefix: "tuning") ?? d.MaxEngineTorque,
+            SteerAngle = r.Number(t, "steer", prefix: "tuning") ?? d.SteerAngle,
+            HighSpeedSteerAngle = r.Number(t, "highSpeedSteer", prefix: "tuning") ?? d.HighSpeedSteerAngle,
+            BrakeTorque = r.Number(t, "brake", prefix: "tuning") ?? d.BrakeTorque,
             Timbre = timbre,
             Cylinders = r.Int(t, "cylinders", required: false, min: 1, max: 16) ?? d.Cylinders,
         };
         return r.Failed ? null : tuning;
     }
 
-    private static List<CarLevelDefinition>? ReadLevels(JsonElement item, EntryReader r)
+    private static List<CarLevelDefinition>? ReadLevels(JsonElement item, DataEntryReader r)
     {
         var levels = new List<CarLevelDefinition>();
         if (!item.TryGetProperty("levels", out var list)) return levels;
@@ -105,80 +105,5 @@ public static class CarTable
             levels.Add(new CarLevelDefinition(name!, cards!.Value, hide, extra.Value));
         }
         return levels;
-    }
-
-    /// <summary>Reads typed fields of one entry; the first problem is logged and marks the entry failed.</summary>
-    private sealed class EntryReader
-    {
-        private readonly ILog _log;
-
-        public EntryReader(ILog log, string where)
-        {
-            _log = log;
-            Where = where;
-        }
-
-        public string Where { get; set; }
-        public bool Failed { get; private set; }
-
-        public T? Fail<T>(T? value, string problem) where T : class
-        {
-            if (!Failed) _log.Error($"[Data] {FileName}: {Where} {problem}; the car is left out.");
-            Failed = true;
-            return value;
-        }
-
-        public CarDefinition? Fail(CarDefinition? value, string problem) => Fail<CarDefinition>(value, problem);
-
-        public int? Int(JsonElement obj, string field, bool required, int min = int.MinValue, int max = int.MaxValue, string? prefix = null)
-        {
-            string name = prefix is null ? field : $"{prefix}.{field}";
-            if (!obj.TryGetProperty(field, out var v))
-            {
-                if (required) Fail<object>(null, $"field '{name}' is missing");
-                return null;
-            }
-            if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n) || n < min || n > max)
-            {
-                Fail<object>(null, $"field '{name}' must be a whole number{Range(min, max)}");
-                return null;
-            }
-            return n;
-        }
-
-        public float? Number(JsonElement obj, string field)
-        {
-            if (!obj.TryGetProperty(field, out var v)) return null;
-            if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f) || f <= 0f)
-            {
-                Fail<object>(null, $"field 'tuning.{field}' must be a number above 0");
-                return null;
-            }
-            return f;
-        }
-
-        public string? Text(JsonElement obj, string field, bool required = true, string? prefix = null)
-        {
-            string name = prefix is null ? field : $"{prefix}.{field}";
-            if (!obj.TryGetProperty(field, out var v))
-            {
-                if (required) Fail<object>(null, $"field '{name}' is missing");
-                return null;
-            }
-            if (v.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(v.GetString()))
-            {
-                Fail<object>(null, $"field '{name}' must be a text");
-                return null;
-            }
-            return v.GetString();
-        }
-
-        private static string Range(int min, int max) =>
-            (min, max) switch
-            {
-                (int.MinValue, int.MaxValue) => "",
-                (_, int.MaxValue) => $" of {min} or more",
-                _ => $" from {min} to {max}",
-            };
     }
 }

@@ -61,7 +61,7 @@ public static class DistanceRewardTable
         var color = new Color(1f, 1f, 1f, 1f);
         if (item.TryGetProperty("color", out var c))
         {
-            if (c.ValueKind != JsonValueKind.String || !TryParseColor(c.GetString()!, out color))
+            if (c.ValueKind != JsonValueKind.String || !DataColors.TryParse(c.GetString()!, out color))
                 return Fail(log, where, "field 'color' must be a colour written #RRGGBB or #RRGGBBAA");
         }
 
@@ -75,18 +75,4 @@ public static class DistanceRewardTable
     }
 
     private static string Metres(float value) => value.ToString("0.##", CultureInfo.InvariantCulture) + " m";
-
-    private static bool TryParseColor(string text, out Color color)
-    {
-        color = default;
-        if (text.Length is not (7 or 9) || text[0] != '#') return false;
-        Span<byte> channels = stackalloc byte[4];
-        channels[3] = 255;
-        for (int i = 0; i < (text.Length - 1) / 2; i++)
-        {
-            if (!byte.TryParse(text.AsSpan(1 + 2 * i, 2), NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out channels[i])) return false;
-        }
-        color = new Color(channels[0] / 255f, channels[1] / 255f, channels[2] / 255f, channels[3] / 255f);
-        return true;
-    }
 }
