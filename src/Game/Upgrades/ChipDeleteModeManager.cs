@@ -14,15 +14,7 @@ public sealed class ChipDeleteModeManager : Component
 
     public bool IsDeleteMode { get; private set; }
 
-    protected override void OnCreate()
-    {
-        if (Instance.Exists() && Instance != this)
-        {
-            Destroy(Object);
-            return;
-        }
-        Instance = this;
-    }
+    protected override void OnCreate() => SceneInstance.Claim(ref Instance, this);
 
     protected override void OnStart()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Jadeh.Engine;
 using Jadeh.Game.Core;
 
@@ -17,8 +16,7 @@ public sealed class ChipManager : Component
 
     protected override void OnCreate()
     {
-        if (!Instance.Exists()) Instance = this;
-        else if (Instance != this) Destroy(Object);
+        SceneInstance.Claim(ref Instance, this);
         LoadChips();
     }
 

@@ -1,6 +1,7 @@
 using Jadeh.Content.Ui;
 using Jadeh.Engine;
 using Jadeh.Engine.Ui;
+using Jadeh.Game.Core;
 using Jadeh.Game.Garage;
 using Jadeh.Game.Upgrades;
 
@@ -64,5 +65,37 @@ internal static class ChipScreens
         upgrades.emptyCarSlotSprite = EmptyCarSlot;
         upgrades.carStatsDisplay = stats;
         lobby.upgradeManager = upgrades;
+
+        scene.CreateObject("GameManager").AddComponent<GameManager>();
+        AddLootBoxes(scene, ui, canvas);
+    }
+
+    /// <summary>Box 1 always gives a chip of level 1; box 2 always 1–3 cards; box 3 is even, levels 2–3, 2–4 cards.</summary>
+    public static LootBoxData[] Boxes() => new[]
+    {
+        new LootBoxData { id = 1, chipProbability = 100, minChipLevel = 1, maxChipLevel = 1, minCards = 1, maxCards = 3, boxSprite = new Sprite("Box 1", 0, 128, 128) },
+        new LootBoxData { id = 2, chipProbability = 0, minChipLevel = 1, maxChipLevel = 1, minCards = 1, maxCards = 3, boxSprite = new Sprite("Box 2", 0, 128, 128) },
+        new LootBoxData { id = 3, chipProbability = 50, minChipLevel = 2, maxChipLevel = 3, minCards = 2, maxCards = 4, boxSprite = new Sprite("Box 3", 0, 128, 128) },
+    };
+
+    private static void AddLootBoxes(Scene scene, UiFactory ui, SceneObject canvas)
+    {
+        var boxes = scene.CreateObject("LootBoxManager").AddComponent<LootBoxManager>();
+        boxes.lootBoxes.AddRange(Boxes());
+        var panel = ui.Panel("Loot Box Panel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 700f), Color.Black).Object;
+        boxes.lootBoxPanel = panel;
+        boxes.boxButton = ui.Button("Loot Box Button", panel, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(300f, 300f), "");
+        boxes.boxImage = boxes.boxButton.GetComponent<Image>();
+        boxes.lootBoxAnimator = panel.AddComponent<Jadeh.Engine.Animation.Animator>();
+        boxes.lootBoxEffectObject = scene.CreateObject("Box Glow", panel.Transform);
+        boxes.rewardEffectObject = scene.CreateObject("Reward Burst", panel.Transform);
+        boxes.autoDisableObject = scene.CreateObject("Sparkles", panel.Transform);
+        boxes.rewardImage = ui.Panel("Reward Image", panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 200f), Color.White);
+        boxes.rewardNameText = ui.Text("Reward Name", panel, new Vector2(0.5f, 0.5f), new Vector2(0f, 120f), new Vector2(500f, 60f), "");
+        boxes.rewardCardCountText = ui.Text("Reward Count", panel, new Vector2(0.5f, 0.5f), new Vector2(0f, 180f), new Vector2(500f, 60f), "");
+        boxes.rewardProgressBackground = ui.Panel("Reward Bar", panel, new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(500f, 30f), Color.Gray);
+        boxes.rewardProgressImage = ui.Bar("Reward Fill", panel, new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(500f, 30f), Color.White);
+        boxes.rewardProgressText = ui.Text("Reward Progress", panel, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(500f, 40f), "");
+        boxes.closeButton = ui.Button("Close Box Button", panel, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(300f, 80f), "close");
     }
 }
