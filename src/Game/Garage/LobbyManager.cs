@@ -166,9 +166,15 @@ public sealed class LobbyManager : Component
             SetShown(confirmButton, true);
             return;
         }
-        if (moneyManager.Exists() && moneyManager.SpendMoney(entry.price))
+        bool bought;
+        // The coins and the car reach the disk together or not at all.
+        using (Store.BeginAction())
         {
-            ownedCars.Buy(selectedId, Store);
+            bought = moneyManager.Exists() && moneyManager.SpendMoney(entry.price);
+            if (bought) ownedCars.Buy(selectedId, Store);
+        }
+        if (bought)
+        {
             SetShown(buyButton, false);
             SetShown(confirmButton, true);
             SetStatus($"ماشین {selectedId} خریداری شد.");
@@ -240,6 +246,8 @@ public sealed class LobbyManager : Component
     [Command("Reset All Data")]
     private void ResetAllData()
     {
+        // One commit for the lot: a reset cut short would leave a new game's coins beside the old game's cars.
+        using var reset = Store.BeginAction();
         foreach (string key in SaveKeys.Progress) Store.DeleteKey(key);
         foreach (var entry in shopCars)
         {

@@ -3,17 +3,19 @@ using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Scripting;
 using Jadeh.Engine.Storage;
 using Jadeh.Engine.Text;
+using Jadeh.TestKit;
 
 namespace Jadeh.Content.Tests.Scenes;
 
 /// <summary>The session the README shows, played through the real scenes as the app would play it.</summary>
 public class ScriptedSessionTests
 {
-    private static (ScriptRunState State, MemoryKeyValueStore Store, string Scene, string[] Problems) Play(string script, int maxFrames)
+    private static (ScriptRunState State, IKeyValueStore Store, string Scene, string[] Problems) Play(
+        string script, int maxFrames, IKeyValueStore? savedTo = null)
     {
         var parsed = ScriptParser.Parse(RepositoryFiles.Read(script));
         Assert.True(parsed.Ok, string.Join("; ", parsed.Errors));
-        var store = new MemoryKeyValueStore();
+        var store = savedTo ?? new MemoryKeyValueStore();
         using var host = new HeadlessHost(store: store);
         using var shaper = new TextShaper();
         host.Runtime.Ui.TextShaper = shaper;
@@ -41,6 +43,21 @@ public class ScriptedSessionTests
         Assert.InRange(store.GetInt("PlayerMoney"), 10000, 30000); // 30.000 less 20.000, plus what the drive earned
         Assert.Equal("Lobby", scene);
         Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void Every_commit_of_buying_and_driving_holds_coins_and_cars_that_agree()
+    {
+        // A kill can land after any commit; each one must leave either the coins and no car, or the car paid for.
+        var store = new SavingStore();
+        var commits = new List<(object? Coins, object? Cars)>();
+        store.Committed = () => commits.Add((store.Saved("PlayerMoney"), store.Saved("OwnedCars")));
+        var (state, _, _, _) = Play("scripts/buy-and-drive.txt", 60 * 60, store);
+        Assert.Equal(ScriptRunState.Finished, state);
+        Assert.Contains((10000, "2"), commits);
+        Assert.All(commits, c => Assert.True(
+            c.Cars is "" or null ? c.Coins is 30000 : c.Cars is "2" && c.Coins is < 30000,
+            $"coins {c.Coins} with cars '{c.Cars}'"));
     }
 
     [Fact]

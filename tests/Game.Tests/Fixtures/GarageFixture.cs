@@ -5,6 +5,7 @@ using Jadeh.Engine.Scripting;
 using Jadeh.Engine.Ui;
 using Jadeh.Game.Core;
 using Jadeh.Game.Garage;
+using Jadeh.TestKit;
 using Jadeh.Vehicles;
 
 namespace Jadeh.Game.Tests.Fixtures;

@@ -41,6 +41,16 @@ public class CarLevelTests : IDisposable
     }
 
     [Fact]
+    public void Cards_and_the_levels_they_buy_reach_the_save_in_one_commit()
+    {
+        Start();
+        int saves = _garage.Store.SaveCount;
+        _garage.Lobby.AddCardToCar(1, 30); // two levels in one grant
+        Assert.Equal(saves + 1, _garage.Store.SaveCount);
+        Assert.Equal((2, 15), (_garage.Store.Saved("CarLevel_1"), _garage.Store.Saved("CarCards_1")));
+    }
+
+    [Fact]
     public void At_the_top_level_cards_are_refused()
     {
         Start();

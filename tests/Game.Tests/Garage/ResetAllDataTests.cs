@@ -69,6 +69,15 @@ public class ResetAllDataTests : IDisposable
     }
 
     [Fact]
+    public void The_reset_reaches_the_save_in_one_commit()
+    {
+        Start();
+        int saves = _garage.Store.SaveCount;
+        Assert.True(_garage.Runtime.RequestCommand("Reset All Data"));
+        Assert.Equal(saves + 1, _garage.Store.SaveCount);
+    }
+
+    [Fact]
     public void Without_a_wallet_the_coins_stay_deleted()
     {
         Start(wallet: false);

@@ -94,6 +94,32 @@ public class ShopFlowTests : IDisposable
         Assert.Equal(3, _garage.Lobby.selectedId);
     }
 
+    [Fact]
+    public void A_purchase_reaches_the_save_in_one_commit_holding_both_the_coins_and_the_car()
+    {
+        Start(45000);
+        _garage.Lobby.SelectCar(3);
+        // What each commit leaves on disk is what a kill right after it would leave.
+        var commits = new List<(object? Coins, object? Cars)>();
+        _garage.Store.Committed = () => commits.Add((_garage.Store.Saved("PlayerMoney"), _garage.Store.Saved("OwnedCars")));
+        _garage.Click("Buy Button");
+        Assert.Equal(new (object?, object?)[] { (5000, "1,2,3") }, commits);
+    }
+
+    [Fact]
+    public void Cars_the_catalogue_does_not_know_stay_in_the_save_through_a_purchase_and_are_not_shown()
+    {
+        _garage.Store.SetString("OwnedCars", "2,99,2");
+        _garage.Store.SetInt("PlayerMoney", 30000);
+        _garage.Boot();
+        _garage.EnterLobby();
+        Assert.Equal(new[] { 2, 2 }, _garage.Lobby.GetOwnedCarIds());
+        _garage.Lobby.SelectCar(1);
+        _garage.Click("Buy Button");
+        Assert.Equal(new[] { 2, 2, 1 }, _garage.Lobby.GetOwnedCarIds());
+        Assert.Equal("2,99,2,1", _garage.Store.Saved("OwnedCars"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)] // no wallet at all

@@ -1,6 +1,7 @@
 using Jadeh.Engine;
 using Jadeh.Game.Tests.Fixtures;
 using Jadeh.Game.Upgrades;
+using Jadeh.TestKit;
 using Jadeh.Vehicles;
 
 namespace Jadeh.Game.Tests.Upgrades;

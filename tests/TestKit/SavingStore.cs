@@ -1,12 +1,12 @@
 using Jadeh.Engine.Storage;
 
-namespace Jadeh.Game.Tests.Fixtures;
+namespace Jadeh.TestKit;
 
 /// <summary>
 /// An in-memory store that also keeps what was last saved, so a test can tell a value written and saved
 /// from one only written. Saves inside an action are gathered into one commit at its end, as on disk.
 /// </summary>
-internal sealed class SavingStore : IKeyValueStore
+public sealed class SavingStore : IKeyValueStore
 {
     private readonly MemoryKeyValueStore _values = new();
     private readonly SaveBatch _batch;
