@@ -69,33 +69,69 @@ internal sealed class GpuRenderer : IGpuRenderer
         _post = new PostProcessor(log, _emptyVao);
     }
 
+    /// <summary>
+    /// One frame: icons asked for, then for the active camera the shadow map, due probe faces, the lit scene
+    /// with the sky behind it, the post passes and the debug lines.
+    /// </summary>
     public void Render(RenderSystem system)
     {
         _frame++;
-        int draws = 0;
         Rlgl.DrawRenderBatchActive();
-        int width = system.ScreenWidth, height = system.ScreenHeight;
         var camera = system.ActiveCamera;
         var light = system.MainLight;
-        if (system.IconRequests.Count > 0) draws += DrawIcons(system, camera, light);
+        int draws = system.IconRequests.Count > 0 ? DrawIcons(system, camera, light) : 0;
         if (camera is null)
         {
-            Rlgl.Viewport(0, 0, width, height);
-            Rlgl.ClearColor(0, 0, 0, 255);
-            Rlgl.ClearScreenBuffers();
+            ClearScreen(system.ScreenWidth, system.ScreenHeight);
             system.DrawCallsLastFrame = draws;
             return;
         }
 
         _triangles = 0;
-        int shadowTriangles = 0;
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix;
+        var viewProjection = projection * view;
+        float pixelsPerUnit = camera.PixelsPerUnit(MathF.Max(1f, MathF.Round(system.ScreenHeight * system.RenderScale)));
+        draws += DrawShadows(system, camera, light, viewProjection, pixelsPerUnit, out var lit, out int shadowTriangles);
+        DropLostProbes(system);
+        draws += DrawProbeFaces(system, camera, light);
+        var blur = system.ResolveMotionBlur(camera.Transform.Position);
+        var target = BeginScene(system, camera, blur);
+        var frustum = new Frustum(viewProjection);
+        CollectLitBatches(system, frustum, camera.Transform.Position, pixelsPerUnit);
+        draws += DrawLitPass(system, camera, lit, frustum);
+        if (target is not null) draws += DrawPostPasses(system, camera, target, blur, viewProjection);
+        camera.PreviousViewProjection = viewProjection;
+        camera.PreviousFrame = _frame;
+        draws += DrawDebugLines(system.Debug.Lines, view, projection, system.ScreenWidth, system.ScreenHeight);
+
+        system.DrawCallsLastFrame = draws;
+        system.TrianglesLastFrame = (_triangles, shadowTriangles);
+        if (_frame % PurgeInterval == 0) PurgeUnused();
+    }
+
+    private static void ClearScreen(int width, int height)
+    {
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>
+    /// The shadow map, when the light casts shadows and a map can be had, and the lit pass's values that
+    /// follow from it (without a map the pass is drawn unshadowed).
+    /// </summary>
+    private int DrawShadows(RenderSystem system, Camera camera, DirectionalLight? light, Num.Matrix4x4 viewProjection,
+        float pixelsPerUnit, out LitFrame lit, out int shadowTriangles)
+    {
+        int draws = 0;
+        shadowTriangles = 0;
         var shadows = light?.EffectiveShadows ?? ShadowMode.None;
-        float pixelsPerUnit = camera.PixelsPerUnit(MathF.Max(1f, MathF.Round(height * system.RenderScale)));
         var shadowMatrix = Num.Matrix4x4.Identity;
         float texelWorld = 0f, depthBias = 0f;
         if (light is not null && shadows != ShadowMode.None && EnsureShadowMap(system.ShadowResolution))
         {
-            draws += DrawShadowPass(system, camera, light, pixelsPerUnit, out shadowMatrix, out texelWorld, out depthBias);
+            draws = DrawShadowPass(system, camera, light, pixelsPerUnit, out shadowMatrix, out texelWorld, out depthBias);
             shadowTriangles = _triangles;
             _triangles = 0;
         }
@@ -103,49 +139,46 @@ internal sealed class GpuRenderer : IGpuRenderer
         {
             shadows = ShadowMode.None;
         }
-
-        DropLostProbes(system);
-        draws += DrawProbeFaces(system, camera, light);
-
-        // Straight to the screen unless a post pass or supersampling needs the scene offscreen.
-        var blur = system.ResolveMotionBlur(camera.Transform.Position);
-        var antiAliasing = system.AntiAliasing;
-        float scale = system.RenderScale;
-        RenderTarget? target = null;
-        if (blur is not null || antiAliasing != AntiAliasingMode.None || MathF.Abs(scale - 1f) > 1e-3f)
+        lit = new LitFrame(camera, light?.Direction, light, camera.Transform.Position, viewProjection)
         {
-            target = _post.SceneTarget(Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
-        }
-        int viewWidth = target?.Width ?? width, viewHeight = target?.Height ?? height;
-        if (target is not null) Rlgl.EnableFramebuffer(target.Framebuffer);
-
-        Rlgl.Viewport(0, 0, viewWidth, viewHeight);
-        var clear = camera.ClearMode == CameraClearMode.SolidColor ? camera.BackgroundColor : camera.HorizonColor;
-        Rlgl.ClearColor(ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), 255);
-        Rlgl.ClearScreenBuffers();
-
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        var view = camera.ViewMatrix;
-        var projection = camera.ProjectionMatrix;
-        var viewProjection = projection * view;
-        var lit = new LitFrame(camera, light?.Direction, light, camera.Transform.Position, viewProjection)
-        {
+            Shadows = shadows,
             ShadowMatrix = shadowMatrix,
             NormalOffset = texelWorld * 1.5f,
             DepthBias = depthBias,
             ShadowTexel = _shadowMap is null ? 0f : 1f / _shadowMap.Resolution,
         };
-        if (shadows != ShadowMode.None && _shadowMap is not null)
-        {
-            Rlgl.ActiveTextureSlot(ShaderSources.ShadowTextureUnit);
-            Rlgl.EnableTexture(_shadowMap.DepthTexture);
-        }
+        return draws;
+    }
 
-        var frustum = new Frustum(viewProjection);
-        RenderQueue.CollectVisible(system.Renderers, system.DefaultMaterial, frustum, camera.Transform.Position,
-            pixelsPerUnit, _visible);
+    /// <summary>
+    /// Binds where the scene is drawn, cleared to the camera's background: straight to the screen unless a
+    /// post pass or supersampling needs it offscreen, in which case the offscreen target is returned (none
+    /// when it could not be made, and the scene goes to the screen after all).
+    /// </summary>
+    private RenderTarget? BeginScene(RenderSystem system, Camera camera, MotionBlur? blur)
+    {
+        int width = system.ScreenWidth, height = system.ScreenHeight;
+        float scale = system.RenderScale;
+        RenderTarget? target = null;
+        if (blur is not null || system.AntiAliasing != AntiAliasingMode.None || MathF.Abs(scale - 1f) > 1e-3f)
+        {
+            target = _post.SceneTarget(Math.Max(1, (int)MathF.Round(width * scale)), Math.Max(1, (int)MathF.Round(height * scale)));
+        }
+        if (target is not null) Rlgl.EnableFramebuffer(target.Framebuffer);
+        Rlgl.Viewport(0, 0, target?.Width ?? width, target?.Height ?? height);
+        var clear = camera.ClearMode == CameraClearMode.SolidColor ? camera.BackgroundColor : camera.HorizonColor;
+        Rlgl.ClearColor(ToByte(clear.R), ToByte(clear.G), ToByte(clear.B), 255);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        return target;
+    }
+
+    /// <summary>The visible renderers, nearest first, gathered into instanced batches by mesh, material and probe.</summary>
+    private void CollectLitBatches(RenderSystem system, in Frustum frustum, Vector3 eye, float pixelsPerUnit)
+    {
+        RenderQueue.CollectVisible(system.Renderers, system.DefaultMaterial, frustum, eye, pixelsPerUnit, _visible);
         _litBatches.Clear();
         foreach (var item in _visible)
         {
@@ -157,7 +190,20 @@ internal sealed class GpuRenderer : IGpuRenderer
             var probe = m.Smoothness > ProbeSmoothness || m.Metallic > 0.5f ? ProbeMapFor(system, item.Renderer.Transform.Position, out float probeIntensity) : NoProbe(out probeIntensity);
             _litBatches.Add((gpu, m, probe, probeIntensity), item.Pose, !item.Blended);
         }
+    }
 
+    /// <summary>
+    /// The batches with the lit shader, the sky drawn behind the opaque ones before anything blended, and
+    /// the textures and state the pass bound let go afterwards.
+    /// </summary>
+    private int DrawLitPass(RenderSystem system, Camera camera, in LitFrame lit, in Frustum frustum)
+    {
+        int draws = 0;
+        if (lit.Shadows != ShadowMode.None && _shadowMap is not null)
+        {
+            Rlgl.ActiveTextureSlot(ShaderSources.ShadowTextureUnit);
+            Rlgl.EnableTexture(_shadowMap.DepthTexture);
+        }
         _litPass++;
         int flushedAt = _triangles;
         ShaderProgram? program = null;
@@ -175,7 +221,7 @@ internal sealed class GpuRenderer : IGpuRenderer
                 skyDrawn = true;
                 program = null;
             }
-            bool switched = UseLit(shadows, LitShaders.ReflectionFor(m, probe is not null), system, lit, ref program);
+            bool switched = UseLit(lit.Shadows, LitShaders.ReflectionFor(m, probe is not null), system, lit, ref program);
             if (switched || !ReferenceEquals(probe, boundProbe))
             {
                 probeBound |= BindProbe(program!, probe, probeIntensity);
@@ -202,7 +248,7 @@ internal sealed class GpuRenderer : IGpuRenderer
             Rlgl.ActiveTextureSlot(ShaderSources.ProbeTextureUnit);
             Rlgl.DisableTextureCubemap();
         }
-        if (shadows != ShadowMode.None)
+        if (lit.Shadows != ShadowMode.None)
         {
             Rlgl.ActiveTextureSlot(ShaderSources.ShadowTextureUnit);
             Rlgl.DisableTexture();
@@ -210,23 +256,20 @@ internal sealed class GpuRenderer : IGpuRenderer
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
+        return draws;
+    }
 
-        if (target is not null)
-        {
-            Rlgl.DisableFramebuffer();
-            Num.Matrix4x4? previous = camera.PreviousFrame == _frame - 1 ? camera.PreviousViewProjection : null;
-            draws += _post.Apply(target, blur, viewProjection, previous, antiAliasing, width, height);
-            Rlgl.DisableShader();
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.Viewport(0, 0, width, height);
-        }
-        camera.PreviousViewProjection = viewProjection;
-        camera.PreviousFrame = _frame;
-
-        draws += DrawDebugLines(system.Debug.Lines, view, projection, width, height);
-        system.DrawCallsLastFrame = draws;
-        system.TrianglesLastFrame = (_triangles, shadowTriangles);
-        if (_frame % PurgeInterval == 0) PurgeUnused();
+    /// <summary>The offscreen scene through motion blur and anti-aliasing onto the screen.</summary>
+    private int DrawPostPasses(RenderSystem system, Camera camera, RenderTarget target, MotionBlur? blur, Num.Matrix4x4 viewProjection)
+    {
+        int width = system.ScreenWidth, height = system.ScreenHeight;
+        Rlgl.DisableFramebuffer();
+        Num.Matrix4x4? previous = camera.PreviousFrame == _frame - 1 ? camera.PreviousViewProjection : null;
+        int draws = _post.Apply(target, blur, viewProjection, previous, system.AntiAliasing, width, height);
+        Rlgl.DisableShader();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.Viewport(0, 0, width, height);
+        return draws;
     }
 
     // ---------------------------------------------------------------- shared shader state

@@ -6,6 +6,9 @@ namespace Jadeh.Engine.Platform.Raylib;
 /// <summary>The lit shader's values that hold for a whole pass: light, sky, eye and matrices.</summary>
 internal readonly record struct LitFrame(Camera? Camera, Vector3? LightDirection, DirectionalLight? Light, Vector3 Eye, Num.Matrix4x4 ViewProjection)
 {
+    /// <summary>The shadows the pass is drawn with: none when there is no light or no shadow map.</summary>
+    public ShadowMode Shadows { get; init; }
+
     public Num.Matrix4x4 ShadowMatrix { get; init; } = Num.Matrix4x4.Identity;
     public float NormalOffset { get; init; }
     public float DepthBias { get; init; }
