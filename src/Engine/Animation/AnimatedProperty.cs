@@ -24,4 +24,13 @@ public enum AnimatedProperty
 
     /// <summary>The object's own active flag: on while the curve is at 0.5 or more.</summary>
     Active,
+
+    /// <summary>The object's UI rectangle: anchored position and size (size delta), in layout units.</summary>
+    AnchoredPositionX,
+    AnchoredPositionY,
+    SizeX,
+    SizeY,
+
+    /// <summary>The UI rectangle's uniform scale about its pivot, contents and text included.</summary>
+    UiScale,
 }

@@ -83,6 +83,24 @@ public sealed class AnimationClip
     public AnimationClip SetAlpha(string path, params (float Time, float Value)[] keys) =>
         SetCurve(path, AnimatedProperty.ColorA, Build(keys, k => k));
 
+    /// <summary>A UI rectangle's anchored position, in layout units (y down).</summary>
+    public AnimationClip SetAnchoredPosition(string path, params (float Time, Vector2 Value)[] keys)
+    {
+        SetCurve(path, AnimatedProperty.AnchoredPositionX, Build(keys, v => v.X));
+        return SetCurve(path, AnimatedProperty.AnchoredPositionY, Build(keys, v => v.Y));
+    }
+
+    /// <summary>A UI rectangle's size delta (its size when both anchors are one point), in layout units.</summary>
+    public AnimationClip SetSize(string path, params (float Time, Vector2 Value)[] keys)
+    {
+        SetCurve(path, AnimatedProperty.SizeX, Build(keys, v => v.X));
+        return SetCurve(path, AnimatedProperty.SizeY, Build(keys, v => v.Y));
+    }
+
+    /// <summary>A UI rectangle's uniform scale about its pivot, children and text included.</summary>
+    public AnimationClip SetUiScale(string path, params (float Time, float Value)[] keys) =>
+        SetCurve(path, AnimatedProperty.UiScale, Build(keys, k => k));
+
     /// <summary>Switches the target on or off at each key, holding until the next.</summary>
     public AnimationClip SetActive(string path, params (float Time, bool Value)[] keys)
     {

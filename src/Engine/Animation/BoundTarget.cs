@@ -1,3 +1,5 @@
+using Jadeh.Engine.Ui;
+
 namespace Jadeh.Engine.Animation;
 
 /// <summary>The curves of one clip that drive one object, grouped so each vector is written once.</summary>
@@ -10,6 +12,8 @@ internal sealed class BoundTarget
     private bool _rotation;
     private bool _scale;
     private bool _color;
+    private bool _anchored;
+    private bool _size;
 
     internal BoundTarget(SceneObject target, string path)
     {
@@ -29,6 +33,8 @@ internal sealed class BoundTarget
             case <= AnimatedProperty.RotationZ: _rotation = true; break;
             case <= AnimatedProperty.ScaleZ: _scale = true; break;
             case <= AnimatedProperty.ColorA: _color = true; break;
+            case AnimatedProperty.AnchoredPositionX or AnimatedProperty.AnchoredPositionY: _anchored = true; break;
+            case AnimatedProperty.SizeX or AnimatedProperty.SizeY: _size = true; break;
         }
     }
 
@@ -47,7 +53,22 @@ internal sealed class BoundTarget
         }
         if (_scale) t.LocalScale = Sample(t.LocalScale, AnimatedProperty.ScaleX, time);
         if (_color) ApplyColor(time, animator, clip);
+        if (_anchored || _size || _curves[(int)AnimatedProperty.UiScale] is not null) ApplyRect(time, animator, clip);
         if (_curves[(int)AnimatedProperty.Active] is { } active) Object.SetActive(active.Evaluate(time) >= 0.5f);
+    }
+
+    private void ApplyRect(float time, Animator animator, AnimationClip clip)
+    {
+        var rect = Object.GetComponent<RectTransform>();
+        if (rect is null)
+        {
+            animator.WarnOnce($"rect:{clip.Name}/{Path}",
+                $"Clip '{clip.Name}' animates a UI rectangle on '{Object.Name}', which has none.");
+            return;
+        }
+        if (_anchored) rect.AnchoredPosition = Sample(rect.AnchoredPosition, AnimatedProperty.AnchoredPositionX, time);
+        if (_size) rect.SizeDelta = Sample(rect.SizeDelta, AnimatedProperty.SizeX, time);
+        if (_curves[(int)AnimatedProperty.UiScale] is { } scale) rect.LocalScale = scale.Evaluate(time);
     }
 
     private void ApplyColor(float time, Animator animator, AnimationClip clip)
@@ -66,6 +87,10 @@ internal sealed class BoundTarget
         c.A = Channel(AnimatedProperty.ColorA, c.A, time);
         target.Color = c;
     }
+
+    private Vector2 Sample(Vector2 current, AnimatedProperty first, float time) => new(
+        Channel(first, current.X, time),
+        Channel(first + 1, current.Y, time));
 
     private Vector3 Sample(Vector3 current, AnimatedProperty first, float time) => new(
         Channel(first, current.X, time),

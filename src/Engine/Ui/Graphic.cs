@@ -1,10 +1,13 @@
+using Jadeh.Engine.Animation;
+
 namespace Jadeh.Engine.Ui;
 
 /// <summary>
 /// Something drawn on a canvas. With <see cref="RaycastTarget"/> it also catches the pointer, blocking
-/// what lies under it. A disabled graphic is neither drawn nor hit.
+/// what lies under it. A disabled graphic is neither drawn nor hit. Animator clips can drive its colour
+/// and alpha.
 /// </summary>
-public abstract class Graphic : UiComponent, IUiDrawable
+public abstract class Graphic : UiComponent, IUiDrawable, IColorTarget
 {
     private Color _color = Color.White;
     private bool _raycastTarget = true;

@@ -6,6 +6,8 @@ namespace Jadeh.Engine.Ui;
 /// (1, 1) the bottom-right, and a positive <see cref="AnchoredPosition"/>.Y moves down. The anchored
 /// position is the pivot's offset from the anchor point and is separate from the transform's local
 /// position, which the UI ignores. A parent with a layout group places its children itself.
+/// <see cref="LocalScale"/> grows or shrinks the rectangle about its pivot, its contents and text included,
+/// after the parent (or its layout group) placed it.
 /// </summary>
 public sealed class RectTransform : UiComponent
 {
@@ -14,6 +16,7 @@ public sealed class RectTransform : UiComponent
     private Vector2 _pivot = new(0.5f, 0.5f);
     private Vector2 _sizeDelta = new(100f, 100f);
     private Vector2 _anchoredPosition;
+    private float _localScale = 1f;
 
     [NonSerialized] private UiRect _rect;
     [NonSerialized] private float _scale = 1f;
@@ -49,6 +52,18 @@ public sealed class RectTransform : UiComponent
     {
         get => _anchoredPosition;
         set => Set(ref _anchoredPosition, value, "anchored position");
+    }
+
+    /// <summary>Uniform scale about the pivot; 1 leaves the rectangle as placed. A root canvas ignores it.</summary>
+    public float LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (_localScale == value || !CheckFinite(value, "scale")) return;
+            _localScale = value;
+            Changed();
+        }
     }
 
     /// <summary>Pins both anchors to one point of the parent.</summary>
@@ -96,8 +111,20 @@ public sealed class RectTransform : UiComponent
         Compute(ui);
     }
 
-    /// <summary>Set by a layout group that places this rectangle.</summary>
+    /// <summary>Set by a layout group that places this rectangle (or by the parent's rectangle); the local scale is applied here.</summary>
     internal void SetDriven(UiRect rect, float scale, int epoch)
+    {
+        float s = _localScale;
+        if (s != 1f)
+        {
+            float px = rect.X + rect.Width * _pivot.X, py = rect.Y + rect.Height * _pivot.Y;
+            float w = MathF.Max(0f, rect.Width * s), h = MathF.Max(0f, rect.Height * s);
+            rect = new UiRect(px - w * _pivot.X, py - h * _pivot.Y, w, h);
+        }
+        Keep(rect, scale * s, epoch);
+    }
+
+    private void Keep(UiRect rect, float scale, int epoch)
     {
         _rect = rect;
         _scale = scale;
@@ -122,7 +149,7 @@ public sealed class RectTransform : UiComponent
         if (canvas is not null && canvas.IsRootCanvas)
         {
             var screen = ui.ScreenSize;
-            SetDriven(new UiRect(0f, 0f, screen.X, screen.Y), canvas.Scale, epoch);
+            Keep(new UiRect(0f, 0f, screen.X, screen.Y), canvas.Scale, epoch);
             return;
         }
         var parent = ParentOf(Transform);

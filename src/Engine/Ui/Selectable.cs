@@ -2,8 +2,8 @@ namespace Jadeh.Engine.Ui;
 
 /// <summary>
 /// A widget the player can use, with a colour tint for its state put on its target graphic (the object's
-/// own graphic unless set). A non-interactable one is still drawn, in the disabled tint, and still blocks
-/// the pointer, but cannot be used.
+/// own graphic unless set). A non-interactable one is still drawn, in the grey disabled tint (or in its
+/// normal look with <see cref="KeepLookWhenDisabled"/>), and still blocks the pointer, but cannot be used.
 /// </summary>
 public abstract class Selectable : UiComponent, IPointerHandler
 {
@@ -13,6 +13,7 @@ public abstract class Selectable : UiComponent, IPointerHandler
     private Color _highlightedColor = new(0.96f, 0.96f, 0.96f);
     private Color _pressedColor = new(0.78f, 0.78f, 0.78f);
     private Color _disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    private bool _keepLookWhenDisabled;
 
     [NonSerialized] private int _hovering;
     [NonSerialized] private int _pressing;
@@ -49,12 +50,26 @@ public abstract class Selectable : UiComponent, IPointerHandler
     public Color PressedColor { get => _pressedColor; set { _pressedColor = value; ApplyTint(); } }
     public Color DisabledColor { get => _disabledColor; set { _disabledColor = value; ApplyTint(); } }
 
+    /// <summary>
+    /// Stays in the normal tint while not interactable or disabled, for a widget whose look is part of the
+    /// scene (a tapped loot box) rather than a control that should read as unavailable.
+    /// </summary>
+    public bool KeepLookWhenDisabled
+    {
+        get => _keepLookWhenDisabled;
+        set
+        {
+            _keepLookWhenDisabled = value;
+            ApplyTint();
+        }
+    }
+
     public bool IsHovered => _hovering > 0;
     public bool IsPressed => _pressing > 0;
 
     /// <summary>The tint the target graphic wears now.</summary>
     public Color CurrentTint =>
-        !_interactable || !IsActiveAndEnabled ? _disabledColor :
+        !_interactable || !IsActiveAndEnabled ? (_keepLookWhenDisabled ? _normalColor : _disabledColor) :
         _pressing > 0 ? _pressedColor :
         _hovering > 0 ? _highlightedColor : _normalColor;
 

@@ -1,6 +1,7 @@
 using Jadeh.Engine;
 using Jadeh.Engine.Animation;
 using Jadeh.Engine.Hosting;
+using Jadeh.Engine.Ui;
 
 namespace Jadeh.Engine.Tests.Animation;
 
@@ -91,6 +92,54 @@ public class AnimationClipTests : IDisposable
         Assert.Equal(0.5f, tint.Color.A, 4);
         Assert.Equal(0.2f, tint.Color.R);
         Assert.Equal(0.6f, tint.Color.B);
+    }
+
+    [Fact]
+    public void Ui_clips_move_size_and_scale_a_rectangle_and_fade_its_image_and_label()
+    {
+        var canvas = Rt.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var box = Rt.CreateObject("Box", canvas.Transform);
+        var rect = box.AddComponent<RectTransform>();
+        var image = box.AddComponent<Image>();
+        image.Color = new Color(1f, 0.5f, 0f, 1f);
+        var caption = Rt.CreateObject("Caption", box.Transform);
+        caption.AddComponent<RectTransform>().Stretch();
+        var label = caption.AddComponent<Label>();
+        var clip = new AnimationClip("Drop")
+            .SetAnchoredPosition("Box", (0f, new Vector2(0f, -400f)), (1f, Vector2.Zero))
+            .SetSize("Box", (0f, new Vector2(100f, 100f)), (1f, new Vector2(300f, 200f)))
+            .SetUiScale("Box", (0f, 1f), (1f, 3f))
+            .SetColor("Box", (0f, Color.White), (1f, new Color(0f, 0f, 1f, 1f)))
+            .SetAlpha("Box/Caption", (0f, 0f), (1f, 1f));
+        Play(clip, loop: false, on: canvas);
+
+        _host.RunFrames(5);
+
+        Assert.Equal(new Vector2(0f, -200f), rect.AnchoredPosition);
+        Assert.Equal(new Vector2(200f, 150f), rect.SizeDelta);
+        Assert.Equal(2f, rect.LocalScale, 4);
+        Assert.Equal(new Color(0.5f, 0.5f, 1f, 1f), image.Color);
+        Assert.Equal(0.5f, label.Color.A, 4);
+        // At 1920×1080 one layout unit is one pixel; the box grows about its centre, text and all.
+        var r = rect.ScreenRect;
+        Assert.Equal(new UiRect(960f - 200f, 540f - 200f - 150f, 400f, 300f), r);
+        Assert.Equal(2f, label.RectTransform.Scale, 4);
+        Assert.Equal(r, label.RectTransform.ScreenRect);
+        Assert.Equal(0, _host.Capture.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_ui_clip_on_an_object_without_a_rectangle_warns_once()
+    {
+        var rig = Rt.CreateObject("Rig");
+        Rt.CreateObject("Plain", rig.Transform);
+        Play(new AnimationClip("Grow").SetUiScale("Plain", (0f, 1f), (1f, 2f)), loop: true, on: rig);
+
+        _host.RunFrames(5);
+
+        Assert.Equal(1, _host.Capture.Count(LogLevel.Warning));
+        Assert.True(_host.Capture.Contains(LogLevel.Warning, "'Plain'"));
     }
 
     [Fact]

@@ -88,6 +88,36 @@ public class PointerDispatchTests : IDisposable
         Assert.Contains(_ui.Rt.Ui.DrawList.ToList(), c => c.Kind == UiDrawKind.Quad && c.Rect == over.RectTransform.ScreenRect);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_disabled_button_is_drawn_grey_unless_it_keeps_its_look(bool keepLook, bool componentOff)
+    {
+        var button = _ui.Button("Box", 100, 100, 200, 100);
+        var image = (Image)button.TargetGraphic!;
+        image.Color = new Color(1f, 0.8f, 0.2f);
+        button.KeepLookWhenDisabled = keepLook;
+        var journal = Journal(button);
+        if (componentOff) button.Enabled = false;
+        else button.Interactable = false;
+
+        _ui.ClickAt(new Vector2(150, 150));
+        _ui.Rt.Ui.Rebuild();
+
+        Assert.Empty(journal);
+        var drawn = Assert.Single(_ui.Rt.Ui.DrawList.ToList(), c => c.Rect == button.RectTransform.ScreenRect).Color;
+        var grey = new Color(0.78f, 0.78f, 0.78f, 0.5f);
+        Assert.Equal(keepLook ? image.Color : new Color(0.78f, 0.624f, 0.156f, 0.5f), drawn);
+        Assert.Equal(keepLook ? button.NormalColor : grey, image.Tint);
+
+        // Usable again, it wears its normal tint either way.
+        button.Enabled = true;
+        button.Interactable = true;
+        Assert.Equal(button.NormalColor, image.Tint);
+    }
+
     [Fact]
     public void A_disabled_button_component_is_drawn_but_cannot_be_clicked()
     {

@@ -112,6 +112,29 @@ public class RectLayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_scaled_rectangle_grows_about_its_pivot_in_its_slot_and_its_children_and_hit_area_follow()
+    {
+        var row = _ui.Rect("Row", 100, 100, 1000, 80);
+        row.AddComponent<HorizontalLayoutGroup>().Spacing = 20;
+        var a = _ui.Rect("A", 0, 0, 100, 40, row).GetComponent<RectTransform>()!;
+        var b = _ui.Rect("B", 0, 0, 100, 40, row).GetComponent<RectTransform>()!;
+        var inner = _ui.Rect("Inner", 10, 10, 20, 20, a.Object).GetComponent<RectTransform>()!;
+        a.Pivot = new Vector2(0.5f, 0.5f);
+        a.LocalScale = 2f;
+
+        // The slot stays where the group put it; the neighbour does not move.
+        Assert.Equal(new UiRect(50, 80, 200, 80), a.ScreenRect);
+        Assert.Equal(new UiRect(220, 100, 100, 40), b.ScreenRect);
+        Assert.Equal(new UiRect(70, 100, 40, 40), inner.ScreenRect);
+        Assert.Equal(2f, inner.Scale);
+        Assert.True(a.ContainsScreenPoint(new Vector2(60, 85)));
+
+        a.LocalScale = float.NaN;
+        Assert.Equal(2f, a.LocalScale);
+        Assert.True(_ui.Host.Capture.Contains(LogLevel.Warning, "scale"));
+    }
+
+    [Fact]
     public void Vertical_group_stacks_children_from_the_top()
     {
         var column = _ui.Rect("Column", 0, 0, 300, 1000);
