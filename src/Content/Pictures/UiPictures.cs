@@ -6,6 +6,9 @@ namespace Jadeh.Content.Pictures;
 /// <summary>The pictures around the chips and boxes: an empty slot, and the glow and the burst of a box.</summary>
 internal static class UiPictures
 {
+    public const int GlowSize = 128;
+    public const int BurstSize = 192;
+
     /// <summary>A slot waiting for a chip: a faint rounded frame with a small plus.</summary>
     public static PixelCanvas EmptySlot()
     {
@@ -19,7 +22,7 @@ internal static class UiPictures
     /// <summary>A soft round glow, brightest in the middle.</summary>
     public static PixelCanvas Glow(Color color)
     {
-        var canvas = new PixelCanvas(128);
+        var canvas = new PixelCanvas(GlowSize);
         for (int i = 8; i >= 1; i--)
         {
             float r = 0.06f * i;
@@ -31,7 +34,7 @@ internal static class UiPictures
     /// <summary>Rays from the centre, for the moment a box opens.</summary>
     public static PixelCanvas Burst(Color color)
     {
-        var canvas = new PixelCanvas(192);
+        var canvas = new PixelCanvas(BurstSize);
         for (int i = 0; i < 12; i++)
         {
             float a = i * MathF.PI / 6f;
