@@ -68,7 +68,17 @@ internal static class ChipScreens
 
         scene.CreateObject("GameManager").AddComponent<GameManager>();
         AddLootBoxes(scene, ui, canvas);
+
+        var adverts = scene.CreateObject("RewardedAdManager").AddComponent<RewardedAdManager>();
+        adverts.appID = AppId;
+        adverts.rewardedPlacement = Placement;
+        adverts.watchAdButton = ui.Button("Watch Ad Button", canvas, new Vector2(0f, 1f), new Vector2(20f, -120f), new Vector2(300f, 80f), "watch");
+        adverts.messagePanel = ui.Panel("Message Panel", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(900f, 90f), Color.Black).Object;
+        adverts.messageText = ui.Text("Message", adverts.messagePanel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(880f, 80f), "");
     }
+
+    public const string AppId = "0f8fad5b-d9cb-469f-a165-70867728950e";
+    public const string Placement = "7c9e6679-7425-40de-944b-e07fc1f90ae7";
 
     /// <summary>Box 1 always gives a chip of level 1; box 2 always 1–3 cards; box 3 is even, levels 2–3, 2–4 cards.</summary>
     public static LootBoxData[] Boxes() => new[]

@@ -6,6 +6,7 @@ using Jadeh.Engine.Ui;
 using Jadeh.Game.Core;
 using Jadeh.Game.Garage;
 using Jadeh.TestKit;
+using Jadeh.TestKit;
 using Jadeh.Vehicles;
 
 namespace Jadeh.Game.Tests.Fixtures;
@@ -24,6 +25,7 @@ internal sealed class GarageFixture : IDisposable
     public GarageFixture(bool carManager = true, bool wallet = true, bool debug = false, float delta = 0.02f, bool chips = false)
     {
         Host = new HeadlessHost(delta, Store, debug: debug, random: Random);
+        Host.Runtime.UseAds(Ads);
         var scenes = Host.Runtime.Scenes;
         scenes.Register("Boot", scene =>
         {
@@ -36,6 +38,7 @@ internal sealed class GarageFixture : IDisposable
 
     public SavingStore Store { get; } = new();
     public ScriptedRandom Random { get; } = new();
+    public ScriptedAdService Ads { get; } = new();
     public HeadlessHost Host { get; }
     public Runtime Runtime => Host.Runtime;
 
