@@ -29,7 +29,7 @@ public static class LobbyScene
         scene.CreateObject("ResetTimeScale").AddComponent<ResetTimeScale>();
         var spawn = scene.CreateObject("Car Spawn Point");
         spawn.Transform.SetPositionAndRotation(stage.CarMount.Position + Vector3.Up * 0.05f, stage.CarMount.Rotation);
-        spawn.AddComponent<CarSpawnPoint>();
+        spawn.AddComponent<CarSpawnPoint>().parkCar = true;
 
         var lobby = scene.CreateObject("LobbyManager").AddComponent<LobbyManager>();
         foreach (var definition in CarTable.Load(scene.Runtime.Log)) lobby.shopCars.Add(CatalogueEntry(scene, definition, spawn.Transform));

@@ -1,15 +1,14 @@
 using Jadeh.Engine;
 using Jadeh.Engine.Physics;
-using Jadeh.Game.Customization;
-using Jadeh.Game.Driving;
-using Jadeh.Game.Garage;
 using Jadeh.Vehicles;
 
 namespace Jadeh.Game.Core;
 
 /// <summary>
 /// Owns the player's active car: one catalogue car object kept alive across scene loads, placed at each
-/// scene's spawn point (parked in the garage, driving elsewhere), merged with the garage's own copy of it.
+/// scene's spawn point (parked or handed to the player, as the spot says), merged with the garage's own copy
+/// of it. It knows the garage only by the catalogue the garage hands it; the parts that follow the car hear of
+/// it through <see cref="GarageCopyReplacing"/> and <see cref="CarPlaced"/>.
 /// </summary>
 public sealed class CarManager : Component
 {
@@ -25,8 +24,18 @@ public sealed class CarManager : Component
     public List<CarEntry> cars = new();
     private int currentCarId = -1;
     private SceneObject? activeCar;
+    private ICarCatalogue? catalogue;
 
     public bool IsSceneReady { get; private set; }
+
+    /// <summary>
+    /// Raised in the garage just before its own copy of the persistent car is destroyed, with the copy, the
+    /// persistent car and the car id: a listener moves its references to the copy's parts over, by name.
+    /// </summary>
+    public event Action<SceneObject, SceneObject, int>? GarageCopyReplacing;
+
+    /// <summary>Raised at the end of each scene's hand-off, once the car stands where that scene wants it.</summary>
+    public event Action? CarPlaced;
 
     protected override void OnCreate()
     {
@@ -57,6 +66,12 @@ public sealed class CarManager : Component
 
     public SceneObject? GetActiveCar() => activeCar.Exists() ? activeCar : null;
 
+    /// <summary>The garage hands over its catalogue as it starts; the scene counts as the garage while it is open.</summary>
+    public void UseCatalogue(ICarCatalogue garage) => catalogue = garage;
+
+    /// <summary>The open garage's catalogue, or none outside the garage.</summary>
+    private List<ShopEntry>? ShopCars => catalogue is { IsOpen: true } ? catalogue.Cars : null;
+
     private void OnSceneLoaded(Scene scene, SceneLoadMode mode)
     {
         IsSceneReady = false;
@@ -69,7 +84,7 @@ public sealed class CarManager : Component
         yield return Wait.NextFrame;
         yield return Wait.EndOfFrame;
 
-        if (Find.First<LobbyManager>() is not null)
+        if (ShopCars is not null)
         {
             int savedId = Store.GetInt(SaveKeys.CurrentCarId, -1);
             Log.Info($"[CarManager] گاراژ: savedId = {savedId}");
@@ -79,22 +94,22 @@ public sealed class CarManager : Component
                 DeactivateAllOtherCars(savedId);
             }
             if (GetActiveCar() is { } car) CarParkUtility.ParkCar(car);
-            yield return Wait.For(StartSequence(PlaceAtSpawnPoint(true)));
+            yield return Wait.For(StartSequence(PlaceAtSpawnPoint()));
         }
         else
         {
             GetActiveCar()?.SetActive(false);
-            yield return Wait.For(StartSequence(PlaceAtSpawnPoint(false)));
+            yield return Wait.For(StartSequence(PlaceAtSpawnPoint()));
             if (GetActiveCar() is { } car) CarParkUtility.UnparkCar(car);
             BindCameraToCar();
         }
 
-        Find.First<OdometerManager>()?.ForceResetLastPosition();
+        CarPlaced?.Invoke();
         IsSceneReady = true;
         Log.Info($"[CarManager] صحنه '{sceneName}' آماده شد.");
     }
 
-    private IEnumerator<Wait> PlaceAtSpawnPoint(bool shouldPark)
+    private IEnumerator<Wait> PlaceAtSpawnPoint()
     {
         var spawn = Find.First<CarSpawnPoint>();
         var car = GetActiveCar();
@@ -126,15 +141,14 @@ public sealed class CarManager : Component
         if (!car.Exists()) yield break;
 
         car.SetActive(true);
-        if (shouldPark) CarParkUtility.ParkCar(car);
+        if (spawn.parkCar) CarParkUtility.ParkCar(car);
         else CarParkUtility.UnparkCar(car);
     }
 
     private void EnsureCorrectActiveCar(int savedId)
     {
-        var lobby = Find.First<LobbyManager>();
-        if (lobby is null) return;
-        var entry = lobby.shopCars.Find(e => e.id == savedId);
+        if (ShopCars is not { } shopCars) return;
+        var entry = shopCars.Find(e => e.id == savedId);
         if (entry is null)
         {
             Log.Warning($"[CarManager] ماشین {savedId} در shopCars یافت نشد.");
@@ -224,13 +238,12 @@ public sealed class CarManager : Component
     private void RemapCustomizationReferences(SceneObject? oldCar, SceneObject? newCar, int carId)
     {
         if (oldCar is null || newCar is null) return;
-        var customization = CustomizationManager.Instance.Exists() ? CustomizationManager.Instance : Find.First<CustomizationManager>();
-        if (customization is null)
+        if (GarageCopyReplacing is not { } remap)
         {
             Log.Info("[CarManager] CustomizationManager در صحنه وجود ندارد (طبیعی است در صحنه گیم‌پلی).");
             return;
         }
-        customization.RemapReferences(oldCar, newCar, carId);
+        remap(oldCar, newCar, carId);
         Log.Info($"[CarManager] Customization remap برای ماشین {carId} انجام شد.");
     }
 
@@ -244,10 +257,9 @@ public sealed class CarManager : Component
 
     public void RefreshCarsListFromLobby()
     {
-        var lobby = Find.First<LobbyManager>();
-        if (lobby is null) return;
+        if (ShopCars is not { } shopCars) return;
         cars.Clear();
-        foreach (var entry in lobby.shopCars)
+        foreach (var entry in shopCars)
         {
             if (entry.displayObject is not null) cars.Add(new CarEntry { id = entry.id, carObject = entry.displayObject });
         }
@@ -255,9 +267,8 @@ public sealed class CarManager : Component
 
     private void DeactivateAllOtherCars(int savedId)
     {
-        var lobby = Find.First<LobbyManager>();
-        if (lobby is null) return;
-        foreach (var entry in lobby.shopCars)
+        if (ShopCars is not { } shopCars) return;
+        foreach (var entry in shopCars)
         {
             if (entry.id == savedId || !entry.displayObject.Exists()) continue;
             entry.displayObject.SetActive(false);
@@ -273,7 +284,7 @@ public sealed class CarManager : Component
         var entry = cars.Find(c => c.id == id);
         if (entry is null || !entry.carObject.Exists())
         {
-            var shop = Find.First<LobbyManager>()?.shopCars.Find(e => e.id == id);
+            var shop = ShopCars?.Find(e => e.id == id);
             if (shop?.displayObject.Exists() != true)
             {
                 Log.Error($"[CarManager] ماشین {id} پیدا نشد!");

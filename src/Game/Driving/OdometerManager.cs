@@ -33,8 +33,14 @@ public sealed class OdometerManager : Component
     {
         carManager = Find.First<CarManager>();
         if (carManager is null) Log.Warning("CarManager یافت نشد! متر شمار کار نمی‌کند.");
+        else carManager.CarPlaced += OnCarPlaced;
         FindCurrentCar();
         if (odometerText is null) Log.Warning("odometerText در Inspector تنظیم نشده است!");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (carManager is not null) carManager.CarPlaced -= OnCarPlaced;
     }
 
     protected override void OnUpdate()
@@ -71,6 +77,12 @@ public sealed class OdometerManager : Component
         }
         lastPosition = currentCar.Transform.Position;
         Log.Info($"[OdometerManager] موقعیت مرجع ریست شد به {lastPosition}");
+    }
+
+    // Each scene's hand-off of the car ends here; an odometer on an inactive object stays as it is.
+    private void OnCarPlaced()
+    {
+        if (Object.ActiveInHierarchy) ForceResetLastPosition();
     }
 
     public void SetSuspended(bool state) => isSuspended = state;

@@ -11,7 +11,7 @@ namespace Jadeh.Game.Garage;
 /// and activating cars, the coin balance on screen, and the reset of the saved progress. The owned cars, the
 /// debug buttons and the calls into the chip screens live beside it.
 /// </summary>
-public sealed class LobbyManager : Component
+public sealed class LobbyManager : Component, ICarCatalogue
 {
     private const float CarManagerWaitSeconds = 3.0f;
 
@@ -52,6 +52,12 @@ public sealed class LobbyManager : Component
         Instance = this;
     }
 
+    // The car manager may be asked for a car before this shop starts, so it gets the catalogue now too.
+    protected override void OnEnable()
+    {
+        if (Instance == this && CarManager.Instance.Exists()) CarManager.Instance.UseCatalogue(this);
+    }
+
     protected override void OnStart()
     {
         ResolveReferences();
@@ -76,6 +82,10 @@ public sealed class LobbyManager : Component
     }
 
     // ---------------------------------------------------------------- used by other garage parts
+
+    bool ICarCatalogue.IsOpen => this.Exists() && Object.ActiveInHierarchy;
+
+    List<ShopEntry> ICarCatalogue.Cars => shopCars;
 
     public List<int> GetOwnedCarIds() => ownedCars.ToList();
 
@@ -282,6 +292,7 @@ public sealed class LobbyManager : Component
     private void ResolveReferences()
     {
         if (!carManager.Exists()) carManager = CarManager.Instance.Exists() ? CarManager.Instance : Find.First<CarManager>();
+        if (carManager.Exists()) carManager.UseCatalogue(this);
         if (!moneyManager.Exists()) moneyManager = MoneyManager.Instance.Exists() ? MoneyManager.Instance : Find.First<MoneyManager>();
         if (!carStatsDisplay.Exists()) carStatsDisplay = Find.First<CarStatsDisplay>();
         if (!upgradeManager.Exists()) upgradeManager = Find.First<UpgradeManager>();

@@ -2,6 +2,8 @@ using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Storage;
 using Jadeh.Game.Core;
+using Jadeh.Game.Customization;
+using Jadeh.Game.Driving;
 using Jadeh.Game.Garage;
 using Jadeh.Game.Tests.Fixtures;
 using Jadeh.Vehicles;
@@ -18,10 +20,23 @@ public class CarManagerTests : IDisposable
         _host = new HeadlessHost(delta: 0.02f, store: _store);
         var scenes = _host.Runtime.Scenes;
         scenes.Register("Boot", scene => scene.CreateObject("CarManager").AddComponent<CarManager>());
-        scenes.Register("Lobby", FixtureCars.Lobby);
+        scenes.Register("Lobby", scene => FixtureCars.Lobby(scene));
         scenes.Register("Gameplay", scene => FixtureCars.Road(scene));
         scenes.Register("Bare Road", scene => FixtureCars.Road(scene, spawnPoint: false));
         scenes.Register("LoadingScene", scene => scene.CreateObject("Loading Root"));
+        scenes.Register("Customizing Lobby", scene =>
+        {
+            FixtureCars.Lobby(scene);
+            scene.CreateObject("CustomizationManager").AddComponent<CustomizationManager>();
+        });
+        scenes.Register("Free Garage", scene => FixtureCars.Lobby(scene, parkingSpot: false));
+        scenes.Register("Road With Odometers", scene =>
+        {
+            FixtureCars.Road(scene);
+            scene.CreateObject("Odometer").AddComponent<OdometerManager>();
+            var off = scene.CreateObject("Switched Off Odometer");
+            off.AddComponent<OdometerManager>();
+        });
     }
 
     public void Dispose() => _host.Dispose();
@@ -199,5 +214,63 @@ public class CarManagerTests : IDisposable
         _host.RunFrames(1);
         Assert.Same(first, CarManager.Instance);
         Assert.Single(_host.Runtime.Find.All<CarManager>());
+    }
+
+    [Fact]
+    public void The_merge_tells_its_listeners_the_copy_the_persistent_car_and_the_id_before_the_copy_goes()
+    {
+        Boot();
+        Load("Lobby");
+        Manager.SetActiveCar(2);
+        var persistent = Manager.GetActiveCar()!;
+        Load("Gameplay");
+        var heard = new List<(string Copy, bool CopyAlive, SceneObject Car, int Id)>();
+        Manager.GarageCopyReplacing += (copy, car, id) => heard.Add((copy.Name, copy.Exists() && !copy.Transform.IsChildOf(persistent.Transform), car, id));
+        Load("Customizing Lobby");
+
+        Assert.Equal(new[] { ("Car 2", true, persistent, 2) }, heard);
+        Assert.True(_host.Capture.Contains(LogLevel.Info, "[CarManager] Customization remap برای ماشین 2 انجام شد."));
+        Assert.False(_host.Capture.Contains(LogLevel.Info, "CustomizationManager در صحنه وجود ندارد (طبیعی است در صحنه گیم‌پلی)."));
+    }
+
+    [Fact]
+    public void Once_the_garage_is_gone_its_catalogue_no_longer_serves()
+    {
+        Boot();
+        Load("Lobby");
+        Manager.SetActiveCar(1);
+        Load("Gameplay");
+        Manager.SetActiveCar(3);
+        Assert.True(_host.Capture.Contains(LogLevel.Error, "[CarManager] ماشین 3 پیدا نشد!"));
+        Assert.Equal("Car 1", Manager.GetActiveCar()!.Name);
+    }
+
+    [Fact]
+    public void A_garage_spot_that_does_not_park_hands_the_car_over_ready_to_drive()
+    {
+        Boot();
+        Load("Free Garage");
+        Manager.SetActiveCar(1);
+        Load("Gameplay");
+        Load("Free Garage");
+        var car = Manager.GetActiveCar()!;
+        Assert.Equal(new Vector3(0f, 0.8f, 10f), car.Transform.Position);
+        Assert.True(car.GetComponent<VehicleController>()!.canControl);
+    }
+
+    [Fact]
+    public void The_end_of_the_hand_off_re_anchors_each_active_odometer_at_the_placed_car()
+    {
+        Boot();
+        Load("Lobby");
+        Manager.SetActiveCar(1);
+        _host.Runtime.Scenes.LoadScene("Road With Odometers");
+        _host.RunFrames(1);
+        var odometers = _host.Runtime.Find.All<OdometerManager>();
+        odometers[1].Object.SetActive(false);
+        _host.RunUntil(() => Manager.IsSceneReady, 300, "hand-off of the road");
+
+        Assert.Equal(new Vector3(100f, 0.8f, 50f), odometers[0].lastPosition);
+        Assert.NotEqual(new Vector3(100f, 0.8f, 50f), odometers[1].lastPosition);
     }
 }

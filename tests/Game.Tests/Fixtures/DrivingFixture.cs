@@ -24,7 +24,7 @@ internal sealed class DrivingFixture : IDisposable
             scene.CreateObject("MoneyManager").AddComponent<MoneyManager>();
             scene.CreateObject("GameManager").AddComponent<GameManager>();
         });
-        scenes.Register("Lobby", FixtureCars.Lobby);
+        scenes.Register("Lobby", scene => FixtureCars.Lobby(scene));
         scenes.Register("Gameplay", scene =>
         {
             FixtureCars.Road(scene);

@@ -1,5 +1,6 @@
 using Jadeh.Engine;
 using Jadeh.Engine.Physics;
+using Jadeh.Game.Core;
 using Jadeh.Game.Garage;
 using Jadeh.Vehicles;
 
@@ -37,8 +38,11 @@ internal static class FixtureCars
         ground.AddComponent<BoxCollider>().Size = new Vector3(500f, 1f, 500f);
     }
 
-    /// <summary>A garage with three catalogue cars (ids 1, 2, 3); car 2's level 1 hides its spoiler and a shared sign.</summary>
-    public static void Lobby(Scene scene)
+    /// <summary>
+    /// A garage with three catalogue cars (ids 1, 2, 3); car 2's level 1 hides its spoiler and a shared sign.
+    /// Its spawn point parks the car unless told otherwise.
+    /// </summary>
+    public static void Lobby(Scene scene, bool parkingSpot = true)
     {
         Ground(scene);
         var lobby = scene.CreateObject("LobbyManager").AddComponent<LobbyManager>();
@@ -56,7 +60,7 @@ internal static class FixtureCars
         }
         var spawn = scene.CreateObject("Garage Spawn");
         spawn.Transform.Position = new Vector3(0f, 0.8f, 10f);
-        spawn.AddComponent<Jadeh.Game.Core.CarSpawnPoint>();
+        spawn.AddComponent<CarSpawnPoint>().parkCar = parkingSpot;
     }
 
     public static void Road(Scene scene, bool spawnPoint = true)
@@ -68,6 +72,6 @@ internal static class FixtureCars
         var spawn = scene.CreateObject("Road Spawn");
         spawn.Transform.Position = new Vector3(100f, 0.8f, 50f);
         spawn.Transform.Rotation = Quaternion.Euler(0f, 90f, 0f);
-        spawn.AddComponent<Jadeh.Game.Core.CarSpawnPoint>();
+        spawn.AddComponent<CarSpawnPoint>();
     }
 }

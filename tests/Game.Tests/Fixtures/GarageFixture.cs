@@ -103,7 +103,7 @@ internal sealed class GarageFixture : IDisposable
         FixtureCars.Ground(scene);
         var spawn = scene.CreateObject("Garage Spawn");
         spawn.Transform.Position = new Vector3(0f, 0.8f, 10f);
-        spawn.AddComponent<CarSpawnPoint>();
+        spawn.AddComponent<CarSpawnPoint>().parkCar = true;
         var sign = scene.CreateObject("Shared Sign");
 
         var lobby = scene.CreateObject("LobbyManager").AddComponent<LobbyManager>();

@@ -295,7 +295,7 @@ public class ShopFlowTests : IDisposable
     {
         Start();
         var twin = _garage.Runtime.CreateObject("Car 2 Twin");
-        _garage.Lobby.shopCars.Add(new Jadeh.Game.Garage.ShopEntry { id = 2, carDisplayName = "Twin", price = 1, displayObject = twin });
+        _garage.Lobby.shopCars.Add(new ShopEntry { id = 2, carDisplayName = "Twin", price = 1, displayObject = twin });
         _garage.Lobby.SelectCar(2);
         Assert.Equal(("Coupe", "25.000"), (_garage.CarName, _garage.Price));
         Assert.True(_garage.CarObject(2).ActiveSelf);

@@ -1,7 +1,7 @@
 using Jadeh.Engine;
 using Jadeh.Engine.Ui;
 
-namespace Jadeh.Game.Garage;
+namespace Jadeh.Game.Core;
 
 /// <summary>One car of the catalogue; the values come from the scene.</summary>
 [Serializable]

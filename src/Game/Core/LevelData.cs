@@ -1,6 +1,6 @@
 using Jadeh.Engine;
 
-namespace Jadeh.Game.Garage;
+namespace Jadeh.Game.Core;
 
 /// <summary>One level of a car; index 0 is the base level. Filled in the scene; nothing is set here.</summary>
 [Serializable]
