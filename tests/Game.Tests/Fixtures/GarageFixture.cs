@@ -6,7 +6,6 @@ using Jadeh.Engine.Ui;
 using Jadeh.Game.Core;
 using Jadeh.Game.Garage;
 using Jadeh.TestKit;
-using Jadeh.TestKit;
 using Jadeh.Vehicles;
 
 namespace Jadeh.Game.Tests.Fixtures;
