@@ -21,7 +21,7 @@ internal sealed class AppOptions
           --fullscreen       open full screen (F11 toggles)
           --debug            show debug drawing and debug-only controls (and every log line, as --verbose)
           --verbose          show every log line on the terminal, not only warnings and errors
-          --check-image FILE exit 0 when the PNG shows a picture, 1 when it is blank (almost one colour)
+          --check-image FILE exit 0 when the PNG shows a picture, 1 when it is blank (almost one colour), 2 when it cannot be read
           --help             show this text
         """;
 

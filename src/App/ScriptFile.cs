@@ -1,3 +1,5 @@
+using System.Text;
+using Jadeh.Engine.Files;
 using Jadeh.Engine.Scripting;
 
 namespace Jadeh.App;
@@ -5,13 +7,17 @@ namespace Jadeh.App;
 /// <summary>Reads a --script file and checks every line before the game starts.</summary>
 internal static class ScriptFile
 {
+    /// <summary>The longest script read: tens of thousands of lines, far more than a session needs.</summary>
+    public const long MaxBytes = 1 << 20;
+
     /// <summary>The steps, or null after writing each problem as <c>FILE:LINE: message</c> to <paramref name="errors"/>.</summary>
     public static IReadOnlyList<ScriptStep>? Load(string path, TextWriter errors)
     {
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            using var reader = new StreamReader(new MemoryStream(RegularFile.ReadAllBytes(path, MaxBytes)), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            text = reader.ReadToEnd();
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using Jadeh.Engine.Files;
 
 namespace Jadeh.Engine.Rendering;
 
@@ -24,8 +25,20 @@ public sealed class PngImage
     /// <summary>Four bytes a pixel, rows top to bottom.</summary>
     public byte[] Rgba { get; }
 
-    /// <summary>Throws <see cref="InvalidDataException"/> for a file that is not a PNG this can read.</summary>
-    public static PngImage Load(string path) => Decode(File.ReadAllBytes(path));
+    /// <summary>The widest or tallest image read: an 8K screen's width, with room for a tall one.</summary>
+    public const int MaxSide = 8192;
+
+    /// <summary>The most pixels an image may have: an 8K screen's (7680 × 4320).</summary>
+    public const long MaxPixels = 7680L * 4320;
+
+    /// <summary>The largest file read: a screen's pixels stored uncompressed at 16 bits a channel, and some.</summary>
+    public const long MaxFileBytes = 320L << 20;
+
+    /// <summary>
+    /// Throws <see cref="InvalidDataException"/> for a file that is not a PNG this can read, or one larger
+    /// than a screen, and <see cref="IOException"/> for a path that is not a regular file of a sane size.
+    /// </summary>
+    public static PngImage Load(string path) => Decode(RegularFile.ReadAllBytes(path, MaxFileBytes));
 
     public static PngImage Decode(byte[] file)
     {
@@ -40,15 +53,22 @@ public sealed class PngImage
             int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(pos));
             string type = System.Text.Encoding.ASCII.GetString(file, pos + 4, 4);
             int data = pos + 8;
-            if (length < 0 || data + length > file.Length) throw new InvalidDataException($"PNG chunk '{type}' runs past the end of the file.");
+            if (length < 0 || (long)data + length > file.Length) throw new InvalidDataException($"PNG chunk '{type}' runs past the end of the file.");
             var chunk = file.AsSpan(data, length);
+            if (width == 0 && type != "IHDR") throw new InvalidDataException($"PNG starts with chunk '{type}', not its header.");
             switch (type)
             {
                 case "IHDR":
+                    if (width != 0) throw new InvalidDataException("PNG has a second header.");
+                    if (length != 13) throw new InvalidDataException($"PNG header is {length} bytes long, not 13.");
                     width = BinaryPrimitives.ReadInt32BigEndian(chunk);
                     height = BinaryPrimitives.ReadInt32BigEndian(chunk[4..]);
                     bitDepth = chunk[8];
                     colorType = chunk[9];
+                    // Before any image data is gathered: a small file can claim a picture too large to hold.
+                    if (width <= 0 || height <= 0) throw new InvalidDataException($"PNG header gives a size of {width} × {height}.");
+                    if (width > MaxSide || height > MaxSide || (long)width * height > MaxPixels)
+                        throw new InvalidDataException($"PNG is {width} × {height} pixels, larger than a screen (at most {MaxSide} a side and {MaxPixels} in all).");
                     if (chunk[12] != 0) throw new InvalidDataException("Interlaced PNGs are not supported.");
                     break;
                 case "PLTE": palette = chunk.ToArray(); break;
