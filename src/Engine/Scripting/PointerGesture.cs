@@ -28,6 +28,9 @@ public sealed class PointerGesture
     public static PointerGesture Drag(ScriptedInputSource input, Vector2 from, Vector2 by) =>
         new(input, new[] { from, from + by * 0.5f, from + by });
 
+    /// <summary>The pointer is down at the first point and has not yet moved on or let go.</summary>
+    public bool AtFirstPoint => _next == 1;
+
     /// <summary>The centre of the first active, interactable UI object with the name, or null when there is none.</summary>
     public static Vector2? CenterOf(Runtime runtime, string objectName) =>
         runtime.Ui.FindInteractable(objectName)?.ScreenRect.Center;

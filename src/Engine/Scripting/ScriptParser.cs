@@ -6,7 +6,7 @@ namespace Jadeh.Engine.Scripting;
 /// <summary>
 /// Reads a script: one step a line, blank lines and lines starting with <c>#</c> skipped. Names (objects,
 /// scenes, labels, files) are the rest of the line, spaces and Persian included; for <c>drag</c> the last
-/// two words are the offset. Numbers use the invariant culture. Every bad line is reported, not just the first.
+/// two words are the offset, for <c>hold-button</c> the last word is the time. Numbers use the invariant culture. Every bad line is reported, not just the first.
 /// </summary>
 public static class ScriptParser
 {
@@ -64,11 +64,13 @@ public static class ScriptParser
             }
             case "drag":
                 return ParseDrag(number, rest, out error);
+            case "hold-button":
+                return ParseHoldButton(number, rest, out error);
             case "quit":
                 return rest.Length == 0 ? new ScriptStep(number, ScriptStepKind.Quit) : Fail(out error, "quit takes nothing after it");
             default:
                 return Fail(out error,
-                    $"unknown step '{word}' (steps: wait, wait-scene, wait-active, click, hold, press, drag, command, screenshot, quit)");
+                    $"unknown step '{word}' (steps: wait, wait-scene, wait-active, click, hold, press, drag, hold-button, command, screenshot, quit)");
         }
     }
 
@@ -84,6 +86,17 @@ public static class ScriptParser
         if (name.Length == 0) return Fail(out error, "drag needs an object name before the two numbers");
         error = null;
         return new ScriptStep(number, ScriptStepKind.Drag, name, Offset: new Vector2(dx, dy));
+    }
+
+    private static ScriptStep? ParseHoldButton(int number, string rest, out string? error)
+    {
+        const string usage = "hold-button needs an object name and a number of seconds, e.g. hold-button Gas Button 3";
+        int space = LastIndexOfSpace(rest);
+        if (space < 0) return Fail(out error, usage);
+        string name = rest[..space].Trim();
+        if (name.Length == 0) return Fail(out error, usage);
+        return TrySeconds(rest[(space + 1)..], "hold-button", usage, out float held, out error)
+            ? new ScriptStep(number, ScriptStepKind.HoldButton, name, Seconds: held) : null;
     }
 
     private static ScriptStep? Named(int number, ScriptStepKind kind, string rest, string message, out string? error)

@@ -107,7 +107,7 @@ public sealed class ScriptRunner
                 return Within(step, _runtime.Scenes.ActiveScene.Name == step.Text, $"the scene '{step.Text}' was not active");
             case ScriptStepKind.WaitActive:
                 return Within(step, _runtime.Find.ObjectNamed(step.Text) is not null, $"no object named '{step.Text}' became active");
-            case ScriptStepKind.Click or ScriptStepKind.Drag:
+            case ScriptStepKind.Click or ScriptStepKind.Drag or ScriptStepKind.HoldButton:
                 return PlayGesture(step);
             case ScriptStepKind.Press:
             case ScriptStepKind.Hold:
@@ -142,10 +142,12 @@ public sealed class ScriptRunner
                 Fail(step, $"no active, interactable UI object named '{step.Text}'");
                 return false;
             }
-            _gesture = step.Kind == ScriptStepKind.Click
-                ? PointerGesture.Click(Input(), center.Value)
-                : PointerGesture.Drag(Input(), center.Value, step.Offset);
+            _gesture = step.Kind == ScriptStepKind.Drag
+                ? PointerGesture.Drag(Input(), center.Value, step.Offset)
+                : PointerGesture.Click(Input(), center.Value);
         }
+        // A held button is a click whose pointer stays down until the time has passed (at least one frame).
+        if (step.Kind == ScriptStepKind.HoldButton && _gesture.AtFirstPoint && Elapsed < step.Seconds - 1e-6) return false;
         return !_gesture.Advance();
     }
 

@@ -17,6 +17,8 @@ public enum ScriptStepKind
     Press,
     /// <summary><c>drag NAME DX DY</c>: a pointer drag from an object's centre.</summary>
     Drag,
+    /// <summary><c>hold-button NAME SECONDS</c>: the pointer held down on an object's centre for that long.</summary>
+    HoldButton,
     /// <summary><c>command LABEL</c>: a design-time command, once something offers it.</summary>
     Command,
     /// <summary><c>screenshot FILE</c>: the window saved as a picture.</summary>

@@ -200,6 +200,30 @@ public class GameplaySceneTests : IDisposable
     }
 
     [Fact]
+    public void A_scripts_hold_button_step_on_the_gas_pedal_drives_the_car_and_lets_go_after_its_time()
+    {
+        var parsed = ScriptParser.Parse("hold-button Gas Button 3");
+        var runner = new ScriptRunner(Rt, parsed.Steps, "gas.txt");
+        var gas = Named<HoldButton>("Gas Button");
+        var start = _s.Car.Transform.Position;
+        int heldFrames = 0;
+
+        _s.Host.RunUntil(() =>
+        {
+            runner.Tick();
+            if (gas.IsHeld) heldFrames++;
+            return runner.State != ScriptRunState.Running;
+        }, 400, "the hold to end");
+        _s.Host.RunFrames(1);
+
+        Assert.Equal(ScriptRunState.Finished, runner.State);
+        Assert.InRange(heldFrames, 180, 181);
+        Assert.False(gas.IsHeld);
+        Assert.True(_s.Controller.SpeedKmh > 20f, $"{_s.Controller.SpeedKmh} km/h after 3 s on the gas");
+        Assert.True((_s.Car.Transform.Position - start).Magnitude > 10f);
+    }
+
+    [Fact]
     public void Holding_the_tilt_button_raises_the_view_to_the_angle_of_the_power_gauge_and_release_brings_it_back()
     {
         var slider = Named<Slider>("Tilt Power Slider");

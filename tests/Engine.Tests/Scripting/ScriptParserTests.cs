@@ -21,6 +21,8 @@ public class ScriptParserTests
         { "press Escape", new ScriptStep(1, ScriptStepKind.Press, Key: Key.Escape) },
         { "drag Steering Wheel 120 -40.5", new ScriptStep(1, ScriptStepKind.Drag, "Steering Wheel", Offset: new Vector2(120f, -40.5f)) },
         { "drag فرمان 0 30", new ScriptStep(1, ScriptStepKind.Drag, "فرمان", Offset: new Vector2(0f, 30f)) },
+        { "hold-button Gas Button 2.5", new ScriptStep(1, ScriptStepKind.HoldButton, "Gas Button", Seconds: 2.5f) },
+        { "hold-button گاز 0", new ScriptStep(1, ScriptStepKind.HoldButton, "گاز") },
         { "command Reset All Data", new ScriptStep(1, ScriptStepKind.Command, "Reset All Data") },
         { "screenshot shots/first run.png", new ScriptStep(1, ScriptStepKind.Screenshot, "shots/first run.png") },
         { "quit", new ScriptStep(1, ScriptStepKind.Quit) },
@@ -55,6 +57,10 @@ public class ScriptParserTests
     [InlineData("drag Wheel 10", "drag needs an object name and two numbers")]
     [InlineData("drag Wheel left right", "drag needs an object name and two numbers")]
     [InlineData("drag 10 20", "drag needs an object name and two numbers")]
+    [InlineData("hold-button Gas Button", "hold-button: 'Button' is not a number")]
+    [InlineData("hold-button 3", "hold-button needs an object name and a number of seconds")]
+    [InlineData("hold-button", "hold-button needs an object name and a number of seconds")]
+    [InlineData("hold-button Gas -1", "must not be negative")]
     [InlineData("click", "click needs an object name")]
     [InlineData("wait-scene   ", "wait-scene needs a scene name")]
     [InlineData("wait-active", "wait-active needs an object name")]

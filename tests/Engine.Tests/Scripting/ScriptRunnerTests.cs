@@ -71,7 +71,7 @@ public class ScriptRunnerTests : IDisposable
     [InlineData("missing")]
     [InlineData("inactive")]
     [InlineData("not interactable")]
-    public void Click_or_drag_on_an_object_that_cannot_be_pressed_fails_naming_the_line(string state)
+    public void Click_drag_or_hold_on_an_object_that_cannot_be_pressed_fails_naming_the_line(string state)
     {
         var button = _ui.Button("Go", 400, 100, 100, 50);
         switch (state)
@@ -80,7 +80,7 @@ public class ScriptRunnerTests : IDisposable
             case "inactive": button.Object.SetActive(false); break;
             default: button.Interactable = false; break;
         }
-        foreach (string step in new[] { "click Go", "drag Go 10 0" })
+        foreach (string step in new[] { "click Go", "drag Go 10 0", "hold-button Go 1" })
         {
             var runner = Runner($"wait 0\n{step}\nquit");
 
@@ -107,6 +107,26 @@ public class ScriptRunnerTests : IDisposable
 
         Assert.Equal(new[] { new Vector2(200, 150), new Vector2(250, 130), new Vector2(300, 110) }, recorder.DownAt);
         Assert.False(Rt.Input.IsMouseButtonDown());
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 1)]
+    [InlineData(0.5f, 1f, 30)]
+    [InlineData(0.5f, 0f, 30)]
+    public void Hold_button_keeps_the_pointer_down_on_the_centre_for_the_unscaled_time_then_lets_go(float seconds, float timeScale, int downFrames)
+    {
+        var recorder = Rt.CreateObject("Recorder").AddComponent<PointerRecorder>();
+        Host.RunFrames(1);
+        Rt.Time.TimeScale = timeScale;
+
+        var runner = Runner(FormattableString.Invariant($"hold-button شروع بازی {seconds}\nquit"));
+        Play(runner);
+        Host.RunFrames(1);
+
+        Assert.Equal(Enumerable.Repeat(new Vector2(200, 150), downFrames), recorder.DownAt);
+        Assert.False(Rt.Input.IsMouseButtonDown());
+        Assert.Equal(1, _clicks); // let go over the button, as a player's finger would
+        Assert.Equal(ScriptRunState.Finished, runner.State);
     }
 
     [Theory]
