@@ -21,6 +21,7 @@ internal sealed class AppOptions
           --fullscreen       open full screen (F11 toggles)
           --debug            show debug drawing and debug-only controls (and every log line, as --verbose)
           --verbose          show every log line on the terminal, not only warnings and errors
+          --list-controls    print the names of each screen's clickable objects, for scripts
           --check-image FILE exit 0 when the PNG shows a picture, 1 when it is blank (almost one colour), 2 when it cannot be read
           --help             show this text
         """;
@@ -39,6 +40,7 @@ internal sealed class AppOptions
     public bool Debug { get; private set; }
     public bool Verbose { get; private set; }
     public string? CheckImage { get; private set; }
+    public bool ListControls { get; private set; }
     public bool Help { get; private set; }
 
     public static bool TryParse(IReadOnlyList<string> args, out AppOptions options, out string error)
@@ -110,6 +112,9 @@ internal sealed class AppOptions
                     break;
                 case "--verbose":
                     options.Verbose = true;
+                    break;
+                case "--list-controls":
+                    options.ListControls = true;
                     break;
                 default:
                     return Fail(out error, $"Unknown option '{arg}'.");

@@ -22,6 +22,11 @@ if (options.Help)
     return 0;
 }
 if (options.CheckImage is { } png) return ImageVerdict.Report(png);
+if (options.ListControls)
+{
+    ControlList.Print(Console.Out);
+    return 0;
+}
 
 // The whole script is checked before anything opens, so a typo costs no game start.
 IReadOnlyList<ScriptStep>? steps = null;
