@@ -129,7 +129,7 @@ public sealed class GameplayHud
 
         var slider = ui.Slider("Tilt Power Slider", panel, TopCentre, new Vector2(0f, 124f), new Vector2(300f, 26f), 0f, 100f, StartingTiltPower);
         slider.WholeNumbers = true;
-        slider.onValueChanged.AddPersistentListener(power, static (label, value) => label.SetText(Percent(value)));
+        slider.OnValueChanged.AddPersistentListener(power, static (label, value) => label.SetText(Percent(value)));
         power.SetText(Percent(StartingTiltPower));
         extractor.UpdateDestination();
 
@@ -144,17 +144,17 @@ public sealed class GameplayHud
         var pausePanel = ui.Panel("Pause Panel", canvas, Centre, Vector2.Zero, new Vector2(1920f, 1080f), UiStyle.Panel).Object;
         ui.Text("Pause Title", pausePanel, Centre, new Vector2(0f, -220f), new Vector2(900f, 120f), "توقف", UiStyle.TitleSize, alignment: TextAlignment.Center);
         var resume = ui.Button("Resume Button", pausePanel, Centre, new Vector2(0f, -40f), new Vector2(520f, 120f), "ادامه", UiStyle.Positive);
-        resume.onClick.AddPersistentListener(time, static t => t.ResumeTime());
-        resume.onClick.AddPersistentListener(odometer, static (o, state) => o.SetSuspended(state), false);
-        resume.onClick.AddPersistentListener(pausePanel, static p => p.SetActive(false));
+        resume.OnClick.AddPersistentListener(time, static t => t.ResumeTime());
+        resume.OnClick.AddPersistentListener(odometer, static (o, state) => o.SetSuspended(state), false);
+        resume.OnClick.AddPersistentListener(pausePanel, static p => p.SetActive(false));
         ui.Button("Back To Lobby Button", pausePanel, Centre, new Vector2(0f, 120f), new Vector2(520f, 120f), "بازگشت به گاراژ")
-            .onClick.AddPersistentListener(toLobby, static m => m.LoadAssignedScene());
+            .OnClick.AddPersistentListener(toLobby, static m => m.LoadAssignedScene());
         pausePanel.SetActive(false);
 
         var pause = ui.Button("Pause Button", canvas, TopRight, new Vector2(-40f, 40f), new Vector2(140f, 140f), "II");
-        pause.onClick.AddPersistentListener(time, static t => t.PauseTime());
-        pause.onClick.AddPersistentListener(odometer, static (o, state) => o.SetSuspended(state), true);
-        pause.onClick.AddPersistentListener(pausePanel, static p => p.SetActive(true));
+        pause.OnClick.AddPersistentListener(time, static t => t.PauseTime());
+        pause.OnClick.AddPersistentListener(odometer, static (o, state) => o.SetSuspended(state), true);
+        pause.OnClick.AddPersistentListener(pausePanel, static p => p.SetActive(true));
         // Under the pause panel, which is drawn after it.
         pause.Transform.SetAsFirstSibling();
     }
@@ -172,9 +172,9 @@ public sealed class GameplayHud
         extractor.destinationText = coins;
         ui.Text("Wreck Coins Caption", panel, Centre, new Vector2(0f, -70f), new Vector2(800f, 60f), "سکه در این سفر به دست آوردید", UiStyle.BodySize, alignment: TextAlignment.Center).Color = UiStyle.TextDim;
         ui.Button("Repair Button", panel, Centre, new Vector2(0f, 80f), new Vector2(560f, 120f), "تعمیر و ادامه", UiStyle.Positive)
-            .onClick.AddPersistentListener(damage, static d => d.ResetGame());
+            .OnClick.AddPersistentListener(damage, static d => d.ResetGame());
         ui.Button("Wreck Lobby Button", panel, Centre, new Vector2(0f, 230f), new Vector2(560f, 120f), "بازگشت به گاراژ")
-            .onClick.AddPersistentListener(toLobby, static m => m.LoadAssignedScene());
+            .OnClick.AddPersistentListener(toLobby, static m => m.LoadAssignedScene());
         panel.SetActive(false);
         return panel;
     }

@@ -58,7 +58,7 @@ internal static class GarageScreen
         {
             var row = ui.Button($"Car Button {entry.id}", panel, TopRight, new Vector2(-16f, y), new Vector2(528f, 104f), "", UiStyle.PanelLight).Object;
             row.FindChild("Label")!.SetActive(false);
-            row.GetComponent<Button>()!.onClick.AddPersistentListener(lobby, static (l, id) => l.SelectCar(id), entry.id);
+            row.GetComponent<Button>()!.OnClick.AddPersistentListener(lobby, static (l, id) => l.SelectCar(id), entry.id);
             var icon = ui.Panel("Icon", row, Right, new Vector2(-8f, 0f), new Vector2(96f, 96f), Color.White);
             icon.RaycastTarget = false;
             icon.Sprite = entry.carIcon;
@@ -87,9 +87,9 @@ internal static class GarageScreen
         var browser = panel.AddComponent<CatalogueBrowser>();
         browser.lobbyManager = lobby;
         ui.Button("Next Car Button", panel, Left, new Vector2(-110f, 0f), new Vector2(90f, 160f), "›")
-            .onClick.AddPersistentListener(browser, static b => b.Next());
+            .OnClick.AddPersistentListener(browser, static b => b.Next());
         ui.Button("Previous Car Button", panel, Right, new Vector2(110f, 0f), new Vector2(90f, 160f), "‹")
-            .onClick.AddPersistentListener(browser, static b => b.Previous());
+            .OnClick.AddPersistentListener(browser, static b => b.Previous());
     }
 
     private static void BuildStats(UiFactory ui, Scene scene, SceneObject canvas, LobbyManager lobby)
@@ -123,13 +123,13 @@ internal static class GarageScreen
         switches.animator = animator;
         var shopPanel = canvas.FindChild("Shop Panel")!;
         var shop = ui.Button("Shop Button", canvas, Top, new Vector2(230f, 30f), new Vector2(200f, 80f), "فروشگاه", UiStyle.PanelLight, UiStyle.SmallSize);
-        shop.onClick.AddPersistentListener(switches, static s => s.ShopToggle());
-        shop.onClick.AddPersistentListener(shopPanel, static p => p.SetActive(!p.ActiveSelf));
+        shop.OnClick.AddPersistentListener(switches, static s => s.ShopToggle());
+        shop.OnClick.AddPersistentListener(shopPanel, static p => p.SetActive(!p.ActiveSelf));
         ui.Button("View Button", canvas, Top, new Vector2(0f, 30f), new Vector2(200f, 80f), "نمای نزدیک", UiStyle.PanelLight, UiStyle.SmallSize)
-            .onClick.AddPersistentListener(switches, static s => s.viewToggle());
+            .OnClick.AddPersistentListener(switches, static s => s.viewToggle());
         var reset = cameraRig.GetComponent<SmoothTransformReset>()!;
         ui.Button("Reset View Button", canvas, Top, new Vector2(-230f, 30f), new Vector2(200f, 80f), "نمای اول", UiStyle.PanelLight, UiStyle.SmallSize)
-            .onClick.AddPersistentListener(reset, static r => r.ResetTransform());
+            .OnClick.AddPersistentListener(reset, static r => r.ResetTransform());
     }
 
     private static void BuildDriveButtons(UiFactory ui, SceneObject canvas)
@@ -138,9 +138,9 @@ internal static class GarageScreen
         toRoad.targetSceneName = SceneNames.Gameplay;
         var direct = canvas.AddComponent<SceneLoader>();
         ui.Button("Drive Button", canvas, BottomLeft, new Vector2(40f, -40f), new Vector2(340f, 110f), "رانندگی", UiStyle.Positive)
-            .onClick.AddPersistentListener(toRoad, static m => m.LoadAssignedScene());
+            .OnClick.AddPersistentListener(toRoad, static m => m.LoadAssignedScene());
         ui.Button("Drive Now Button", canvas, BottomLeft, new Vector2(40f, -170f), new Vector2(340f, 80f), "رانندگی فوری", UiStyle.ButtonFace, UiStyle.SmallSize)
-            .onClick.AddPersistentListener(direct, static s => s.LoadGameplayScene());
+            .OnClick.AddPersistentListener(direct, static s => s.LoadGameplayScene());
     }
 
     private static void BuildDebugButtons(UiFactory ui, SceneObject canvas, LobbyManager lobby)

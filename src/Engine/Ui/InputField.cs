@@ -10,8 +10,8 @@ namespace Jadeh.Engine.Ui;
 /// </summary>
 public sealed class InputField : Selectable, IUiDrawable
 {
-    public readonly UiEvent<string> onSubmit = new();
-    public readonly UiEvent<string> onValueChanged = new();
+    public readonly UiEvent<string> OnSubmit = new();
+    public readonly UiEvent<string> OnValueChanged = new();
 
     private string _text = "";
     private int _characterLimit;
@@ -97,7 +97,7 @@ public sealed class InputField : Selectable, IUiDrawable
 
     internal void FocusChanged() => Changed();
 
-    /// <summary>Sets the text without running <see cref="onValueChanged"/>.</summary>
+    /// <summary>Sets the text without running <see cref="OnValueChanged"/>.</summary>
     public void SetTextWithoutNotify(string? text) => SetText(text, notify: false);
 
     private void SetText(string? text, bool notify)
@@ -109,7 +109,7 @@ public sealed class InputField : Selectable, IUiDrawable
         _caret = Math.Min(_caret, _text.Length);
         RefreshLabels();
         Changed();
-        if (notify && HasObject) onValueChanged.Invoke(_text, Runtime.Log);
+        if (notify && HasObject) OnValueChanged.Invoke(_text, Runtime.Log);
     }
 
     protected internal override void OnCreate()
@@ -155,7 +155,7 @@ public sealed class InputField : Selectable, IUiDrawable
     public void Submit()
     {
         Blur();
-        if (HasObject) onSubmit.Invoke(_text, Runtime.Log);
+        if (HasObject) OnSubmit.Invoke(_text, Runtime.Log);
     }
 
     private void Insert(ReadOnlySpan<char> chars)

@@ -3,12 +3,12 @@ namespace Jadeh.Engine.Ui;
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/>, set by pressing or dragging along
 /// the slider's rectangle. Every write is clamped (and rounded with <see cref="WholeNumbers"/>), and
-/// <see cref="onValueChanged"/> runs only when the stored value really changes. The optional fill and
+/// <see cref="OnValueChanged"/> runs only when the stored value really changes. The optional fill and
 /// handle rectangles follow the value through their anchors.
 /// </summary>
 public sealed class Slider : Selectable
 {
-    public readonly UiEvent<float> onValueChanged = new();
+    public readonly UiEvent<float> OnValueChanged = new();
 
     private float _minValue;
     private float _maxValue = 1f;
@@ -113,7 +113,7 @@ public sealed class Slider : Selectable
         if (value == _value) return;
         _value = value;
         UpdateVisuals();
-        if (notify && HasObject) onValueChanged.Invoke(value, Runtime.Log);
+        if (notify && HasObject) OnValueChanged.Invoke(value, Runtime.Log);
     }
 
     private protected override void OnPointer(PointerEventKind kind, PointerEventData data)

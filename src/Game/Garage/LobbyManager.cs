@@ -64,14 +64,14 @@ public sealed class LobbyManager : Component, ICarCatalogue
         ReportMissingWidgets();
         ownedCars.Load(Store, Log, id => FindEntry(id) is not null);
 
-        buyButton?.onClick.RemoveAllListeners();
-        confirmButton?.onClick.RemoveAllListeners();
-        backButton?.onClick.RemoveAllListeners();
+        buyButton?.OnClick.RemoveAllListeners();
+        confirmButton?.OnClick.RemoveAllListeners();
+        backButton?.OnClick.RemoveAllListeners();
 
         _debug.Attach();
-        buyButton?.onClick.AddListener(OnBuyButtonClicked);
-        confirmButton?.onClick.AddListener(OnConfirmButtonClicked);
-        backButton?.onClick.AddListener(OnBackButtonClicked);
+        buyButton?.OnClick.AddListener(OnBuyButtonClicked);
+        confirmButton?.OnClick.AddListener(OnConfirmButtonClicked);
+        backButton?.OnClick.AddListener(OnBackButtonClicked);
 
         SetShown(buyButton, false);
         SetShown(confirmButton, false);

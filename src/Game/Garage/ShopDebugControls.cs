@@ -58,7 +58,7 @@ internal sealed class ShopDebugControls
     private void Attach(Button? button, Action handler)
     {
         if (!button.Exists()) return;
-        if (_shop.Runtime.IsDebug) button.onClick.AddListener(handler);
+        if (_shop.Runtime.IsDebug) button.OnClick.AddListener(handler);
         else button.Object.SetActive(false);
     }
 }

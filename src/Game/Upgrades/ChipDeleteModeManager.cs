@@ -18,8 +18,8 @@ public sealed class ChipDeleteModeManager : Component
 
     protected override void OnStart()
     {
-        enterDeleteModeButton?.onClick.AddListener(EnterDeleteMode);
-        exitDeleteModeButton?.onClick.AddListener(ExitDeleteMode);
+        enterDeleteModeButton?.OnClick.AddListener(EnterDeleteMode);
+        exitDeleteModeButton?.OnClick.AddListener(ExitDeleteMode);
         SetDeleteMode(false);
     }
 

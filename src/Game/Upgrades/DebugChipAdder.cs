@@ -8,7 +8,7 @@ public sealed class DebugChipAdder : Component
 {
     public Button? addButton;
 
-    protected override void OnStart() => addButton?.onClick.AddListener(AddRandomChip);
+    protected override void OnStart() => addButton?.OnClick.AddListener(AddRandomChip);
 
     public void AddRandomChip()
     {

@@ -119,7 +119,7 @@ public sealed class InventoryUI : Component
                 button.Interactable = false;
                 button.Object.SetActive(true);
                 int index = i;
-                button.onClick.AddListener(() => OnSlotClicked(index));
+                button.OnClick.AddListener(() => OnSlotClicked(index));
             }
             slots.Add(slot);
             slotImages.Add(image);

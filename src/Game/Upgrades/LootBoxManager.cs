@@ -64,8 +64,8 @@ public sealed class LootBoxManager : Component
         Show(lootBoxEffectObject, false);
         Show(rewardEffectObject, false);
         Show(autoDisableObject, false);
-        boxButton?.onClick.AddListener(OnBoxClicked);
-        closeButton?.onClick.AddListener(CloseLootBox);
+        boxButton?.OnClick.AddListener(OnBoxClicked);
+        closeButton?.OnClick.AddListener(CloseLootBox);
         ProcessQueue();
     }
 

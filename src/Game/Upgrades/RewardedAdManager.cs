@@ -57,7 +57,7 @@ public sealed class RewardedAdManager : Component
             Runtime.Ads.Prepare(rewardedPlacement);
             Log.Info("[RewardedAdManager] Rewarded ad prepared.");
         }
-        watchAdButton?.onClick.AddListener(OnWatchAdClicked);
+        watchAdButton?.OnClick.AddListener(OnWatchAdClicked);
         HideMessagePanel();
     }
 

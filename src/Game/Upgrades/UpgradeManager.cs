@@ -96,7 +96,7 @@ public sealed class UpgradeManager : Component
                 button.Object.SetActive(true);
                 button.Interactable = false;
                 int index = i;
-                button.onClick.AddListener(() => OnCarSlotClicked(index));
+                button.OnClick.AddListener(() => OnCarSlotClicked(index));
             }
             if (text is not null)
             {

@@ -38,14 +38,14 @@ public class HouseAdServiceTests : IDisposable
     }
 
     /// <summary>A full-screen button of the game, "Under", beneath where the advert will be.</summary>
-    private void GameButtonUnderneath(Action onClick)
+    private void GameButtonUnderneath(Action OnClick)
     {
         var canvas = Runtime.CreateObject("Game Canvas");
         canvas.AddComponent<Canvas>();
         var under = Runtime.CreateObject("Under", canvas.Transform);
         under.AddComponent<RectTransform>().Stretch();
         under.AddComponent<Image>();
-        under.AddComponent<Button>().onClick.AddListener(onClick);
+        under.AddComponent<Button>().OnClick.AddListener(OnClick);
     }
 
     private void PressKey(Key key)

@@ -13,7 +13,7 @@ public class ScriptRunnerTests : IDisposable
     public ScriptRunnerTests()
     {
         // 100,100 200×100: the centre is at 200,150.
-        _ui.Button("شروع بازی", 100, 100, 200, 100).onClick.AddListener(() => _clicks++);
+        _ui.Button("شروع بازی", 100, 100, 200, 100).OnClick.AddListener(() => _clicks++);
     }
 
     public void Dispose() => _ui.Dispose();

@@ -122,7 +122,7 @@ public class DrawListTests : IDisposable
         for (int i = 0; i < 20; i++)
         {
             var b = _ui.Button($"B{i}", i * 50, 0, 40, 40);
-            b.onClick.AddListener(() => { });
+            b.OnClick.AddListener(() => { });
             _ui.Rect($"L{i}", i * 50, 50, 40, 40).AddComponent<Label>().Text = "متن";
         }
         var scroll = _ui.Rect("Scroll", 0, 200, 400, 200);

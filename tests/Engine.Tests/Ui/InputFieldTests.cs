@@ -78,7 +78,7 @@ public class InputFieldTests : IDisposable
     public void Enter_submits_the_text_and_lets_go_of_the_focus()
     {
         var submitted = new List<string>();
-        _field.onSubmit.AddListener(submitted.Add);
+        _field.OnSubmit.AddListener(submitted.Add);
         _ui.Host.Click("Name");
         Type("رضا");
         Tap(Key.Enter);

@@ -14,7 +14,7 @@ public class PointerDispatchTests : IDisposable
         foreach (var b in buttons)
         {
             string name = b.Name;
-            b.onClick.AddListener(() => journal.Add(name));
+            b.OnClick.AddListener(() => journal.Add(name));
         }
         return journal;
     }
@@ -206,9 +206,9 @@ public class PointerDispatchTests : IDisposable
         dead.Interactable = false;
         var live = _ui.Button("Play", 700, 100, 200, 100);
         var journal = new List<string>();
-        hidden.onClick.AddListener(() => journal.Add("hidden"));
-        dead.onClick.AddListener(() => journal.Add("dead"));
-        live.onClick.AddListener(() => journal.Add("live"));
+        hidden.OnClick.AddListener(() => journal.Add("hidden"));
+        dead.OnClick.AddListener(() => journal.Add("dead"));
+        live.OnClick.AddListener(() => journal.Add("live"));
 
         _ui.Host.Click("Play");
 
@@ -234,8 +234,8 @@ public class PointerDispatchTests : IDisposable
     {
         var button = _ui.Button("Button", 100, 100, 200, 100);
         int ran = 0;
-        button.onClick.AddListener(() => throw new InvalidOperationException("boom"));
-        button.onClick.AddListener(() => ran++);
+        button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
+        button.OnClick.AddListener(() => ran++);
 
         _ui.Host.Click("Button");
 

@@ -41,7 +41,7 @@ public class ScrollViewTests : IDisposable
     public void Dragging_scrolls_within_bounds_and_cancels_the_click_on_the_item_pressed()
     {
         int clicks = 0;
-        _item.onClick.AddListener(() => clicks++);
+        _item.OnClick.AddListener(() => clicks++);
 
         _ui.Host.Drag("Item", 0, -200);
         Assert.Equal(new Vector2(0, -200), _content.AnchoredPosition);

@@ -15,7 +15,7 @@ public class SliderTests : IDisposable
         _slider = obj.AddComponent<Slider>();
         _slider.MinValue = 0;
         _slider.MaxValue = 10;
-        _slider.onValueChanged.AddListener(_notified.Add);
+        _slider.OnValueChanged.AddListener(_notified.Add);
     }
 
     public void Dispose() => _ui.Dispose();

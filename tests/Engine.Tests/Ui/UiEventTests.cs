@@ -20,10 +20,10 @@ public class UiEventTests : IDisposable
         var template = _ui.Rect("Card", 100, 100, 300, 200);
         var button = _ui.Button("Buy", 10, 10, 100, 50, template);
         var counter = template.AddComponent<ClickCounter>();
-        button.onClick.AddPersistentListener(counter, static c => c.Clicks++);
+        button.OnClick.AddPersistentListener(counter, static c => c.Clicks++);
         var badge = _ui.Rect("SoldOut", 0, 150, 100, 20, template);
         badge.SetActive(false);
-        button.onClick.AddPersistentListener(badge, static o => o.SetActive(true));
+        button.OnClick.AddPersistentListener(badge, static o => o.SetActive(true));
         return (template, button, counter);
     }
 
@@ -32,13 +32,13 @@ public class UiEventTests : IDisposable
     {
         var (_, button, counter) = MakeTemplate();
         int code = 0;
-        button.onClick.AddListener(() => code++);
-        button.onClick.RemoveAllListeners();
+        button.OnClick.AddListener(() => code++);
+        button.OnClick.RemoveAllListeners();
 
-        button.onClick.Invoke(_ui.Rt.Log);
+        button.OnClick.Invoke(_ui.Rt.Log);
 
         Assert.Equal((1, 0), (counter.Clicks, code));
-        Assert.Equal((2, 0), (button.onClick.PersistentListenerCount, button.onClick.ListenerCount));
+        Assert.Equal((2, 0), (button.OnClick.PersistentListenerCount, button.OnClick.ListenerCount));
     }
 
     [Fact]
@@ -48,10 +48,10 @@ public class UiEventTests : IDisposable
         var calls = new List<string>();
         Action a = () => calls.Add("a");
         Action b = () => calls.Add("b");
-        button.onClick.AddListener(a);
-        button.onClick.AddListener(b);
-        button.onClick.RemoveListener(a);
-        button.onClick.Invoke(_ui.Rt.Log);
+        button.OnClick.AddListener(a);
+        button.OnClick.AddListener(b);
+        button.OnClick.RemoveListener(a);
+        button.OnClick.Invoke(_ui.Rt.Log);
         Assert.Equal(new[] { "b" }, calls);
     }
 
@@ -60,14 +60,14 @@ public class UiEventTests : IDisposable
     {
         var (template, button, counter) = MakeTemplate();
         int code = 0;
-        button.onClick.AddListener(() => code++);
+        button.OnClick.AddListener(() => code++);
 
         var clone = _ui.Rt.Instantiate(template, _ui.CanvasObject.Transform);
         var cloneButton = clone.FindChild("Buy")!.GetComponent<Button>()!;
         var cloneCounter = clone.GetComponent<ClickCounter>()!;
         cloneButton.RectTransform.AnchoredPosition = new Vector2(10, 400); // away from the template's button
 
-        Assert.Equal((2, 0), (cloneButton.onClick.PersistentListenerCount, cloneButton.onClick.ListenerCount));
+        Assert.Equal((2, 0), (cloneButton.OnClick.PersistentListenerCount, cloneButton.OnClick.ListenerCount));
         _ui.Host.RunFrames(1);
         var at = cloneButton.RectTransform.ScreenRect.Center;
         _ui.ClickAt(at);
@@ -85,8 +85,8 @@ public class UiEventTests : IDisposable
         var template = _ui.Rect("Row", 0, 0, 100, 20);
         var slider = template.AddComponent<Slider>();
         var counter = template.AddComponent<ClickCounter>();
-        slider.onValueChanged.AddPersistentListener(counter, static (c, v) => c.LastValue = v);
-        slider.onValueChanged.AddListener(_ => throw new InvalidOperationException("code listener must not be cloned"));
+        slider.OnValueChanged.AddPersistentListener(counter, static (c, v) => c.LastValue = v);
+        slider.OnValueChanged.AddListener(_ => throw new InvalidOperationException("code listener must not be cloned"));
 
         var clone = _ui.Rt.Instantiate(template);
         clone.GetComponent<Slider>()!.Value = 0.25f;
@@ -102,11 +102,11 @@ public class UiEventTests : IDisposable
         var template = _ui.Rect("Car Row", 0, 0, 100, 20);
         var button = template.AddComponent<Button>();
         var counter = template.AddComponent<ClickCounter>();
-        button.onClick.AddPersistentListener(counter, static (c, id) => c.Clicks += id, 7);
+        button.OnClick.AddPersistentListener(counter, static (c, id) => c.Clicks += id, 7);
 
         var clone = _ui.Rt.Instantiate(template);
-        clone.GetComponent<Button>()!.onClick.Invoke(_ui.Rt.Log);
-        button.onClick.Invoke(_ui.Rt.Log);
+        clone.GetComponent<Button>()!.OnClick.Invoke(_ui.Rt.Log);
+        button.OnClick.Invoke(_ui.Rt.Log);
 
         Assert.Equal(7, clone.GetComponent<ClickCounter>()!.Clicks);
         Assert.Equal(7, counter.Clicks);
@@ -117,8 +117,8 @@ public class UiEventTests : IDisposable
     {
         var (_, button, counter) = MakeTemplate();
         var outside = counter;
-        Assert.Throws<ArgumentException>(() => button.onClick.AddPersistentListener(counter, c => outside.Clicks++));
-        Assert.Throws<ArgumentException>(() => button.onClick.AddPersistentListener(new object(), static _ => { }));
+        Assert.Throws<ArgumentException>(() => button.OnClick.AddPersistentListener(counter, c => outside.Clicks++));
+        Assert.Throws<ArgumentException>(() => button.OnClick.AddPersistentListener(new object(), static _ => { }));
     }
 
     [Fact]
@@ -126,10 +126,10 @@ public class UiEventTests : IDisposable
     {
         var (_, button, counter) = MakeTemplate();
         int code = 0;
-        button.onClick.AddListener(() => code++);
+        button.OnClick.AddListener(() => code++);
         _ui.Rt.Destroy(counter);
         _ui.Host.RunFrames(1);
-        button.onClick.Invoke(_ui.Rt.Log);
+        button.OnClick.Invoke(_ui.Rt.Log);
         Assert.Equal(1, code);
         Assert.Equal(0, _ui.Host.Capture.Count(LogLevel.Error));
     }

@@ -27,7 +27,7 @@ public class ShopFlowTests : IDisposable
     }
 
     // Hidden buttons cannot be clicked; their handlers still can, as another control might.
-    private void Press(Button button) => button.onClick.Invoke(_garage.Runtime.Log);
+    private void Press(Button button) => button.OnClick.Invoke(_garage.Runtime.Log);
 
     [Theory]
     [InlineData(1, "این ماشین هم‌اکنون فعال است.", false, false, true)]

@@ -114,6 +114,6 @@ public class ShopStartupTests : IDisposable
         _garage.Boot();
         _garage.EnterLobby();
         Assert.False(_garage.Lobby.debugAddCardButton!.Object.ActiveSelf);
-        Assert.Equal(0, _garage.Lobby.debugAddCardButton.onClick.ListenerCount);
+        Assert.Equal(0, _garage.Lobby.debugAddCardButton.OnClick.ListenerCount);
     }
 }
