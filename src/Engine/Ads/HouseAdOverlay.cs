@@ -29,7 +29,8 @@ internal sealed class HouseAdOverlay
     private bool _pressedClose;
     private bool _pressedAdvert;
 
-    public HouseAdOverlay(Runtime runtime, string placementId, HouseAdvert advert, CapturedInput input)
+    /// <param name="disc">A white round picture for the corner controls.</param>
+    public HouseAdOverlay(Runtime runtime, string placementId, HouseAdvert advert, CapturedInput input, Sprite disc)
     {
         PlacementId = placementId;
         _advert = advert;
@@ -51,10 +52,10 @@ internal sealed class HouseAdOverlay
         caption.SizeDelta = new Vector2(-80f, BarHeight);
         Text(caption.Object, advert.Caption, 52f);
 
-        var countdown = Corner("Advert Countdown", new Vector2(0f, 0f), new Vector2(40f, 40f));
+        var countdown = Corner("Advert Countdown", new Vector2(0f, 0f), new Vector2(40f, 40f), disc);
         _countdown = Text(countdown, advert.CountdownText(SecondsLeft), 54f);
 
-        _close = Corner(CloseName, new Vector2(1f, 0f), new Vector2(-40f, 40f));
+        _close = Corner(CloseName, new Vector2(1f, 0f), new Vector2(-40f, 40f), disc);
         _close.AddComponent<Button>();
         Text(_close, advert.CloseText, 72f);
         _close.SetActive(advert.CloseDelay <= 0f);
@@ -124,14 +125,16 @@ internal sealed class HouseAdOverlay
         return rect;
     }
 
-    private SceneObject Corner(string name, Vector2 anchor, Vector2 position)
+    private SceneObject Corner(string name, Vector2 anchor, Vector2 position, Sprite disc)
     {
         var rect = _root.Runtime.CreateObject(name, _root.Transform).AddComponent<RectTransform>();
         rect.SetAnchors(anchor, anchor);
         rect.Pivot = anchor;
         rect.AnchoredPosition = position;
         rect.SizeDelta = new Vector2(120f, 120f);
-        rect.Object.AddComponent<Image>().Color = Disc;
+        var image = rect.Object.AddComponent<Image>();
+        image.Sprite = disc;
+        image.Color = Disc;
         return rect.Object;
     }
 

@@ -1,3 +1,5 @@
+using Jadeh.Engine.Ui;
+
 namespace Jadeh.Engine.Ads;
 
 /// <summary>
@@ -9,6 +11,7 @@ namespace Jadeh.Engine.Ads;
 public sealed class HouseAdService : RewardedAdService
 {
     private HouseAdOverlay? _showing;
+    private Sprite? _disc;
     private bool _mutedBefore;
     private float _prepareDelay = 1f;
 
@@ -46,7 +49,8 @@ public sealed class HouseAdService : RewardedAdService
         }
         _mutedBefore = Runtime.Audio.Muted;
         Runtime.Audio.Muted = true;
-        _showing = new HouseAdOverlay(Runtime, placementId, Advert, input);
+        _disc ??= Runtime.Rendering.DrawSprite("Advert Disc", 128, 128, p => p.FillCircle(64f, 64f, 62f, Color.White));
+        _showing = new HouseAdOverlay(Runtime, placementId, Advert, input, _disc);
     }
 
     protected override void Advance(float realDelta)
