@@ -53,6 +53,7 @@ public sealed class GameplayHud
         var time = canvas.AddComponent<TimeController>();
         var toLobby = canvas.AddComponent<LoadingManager>();
         toLobby.targetSceneName = SceneNames.Lobby;
+        toLobby.loadingSceneName = SceneNames.LoadingScene;
 
         // The controls on an object of their own, so the wreck can hide them and leave the rest on screen.
         var controlsObject = ui.Fill(ControlsName, canvas).Object;

@@ -136,7 +136,9 @@ internal static class GarageScreen
     {
         var toRoad = canvas.AddComponent<LoadingManager>();
         toRoad.targetSceneName = SceneNames.Gameplay;
+        toRoad.loadingSceneName = SceneNames.LoadingScene;
         var direct = canvas.AddComponent<SceneLoader>();
+        direct.gameplaySceneName = SceneNames.Gameplay;
         ui.Button("Drive Button", canvas, BottomLeft, new Vector2(40f, -40f), new Vector2(340f, 110f), "رانندگی", UiStyle.Positive)
             .OnClick.AddPersistentListener(toRoad, static m => m.LoadAssignedScene());
         ui.Button("Drive Now Button", canvas, BottomLeft, new Vector2(40f, -170f), new Vector2(340f, 80f), "رانندگی فوری", UiStyle.ButtonFace, UiStyle.SmallSize)

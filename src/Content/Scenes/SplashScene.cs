@@ -46,6 +46,7 @@ public static class SplashScene
 
         var loader = canvas.AddComponent<Loading>();
         loader.splashPanel = splash;
+        loader.nextSceneName = SceneNames.Lobby;
         loader.progressBar1 = bar1;
         loader.progressBar2 = bar2;
 

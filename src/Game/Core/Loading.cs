@@ -3,13 +3,15 @@ using Jadeh.Engine.Ui;
 
 namespace Jadeh.Game.Core;
 
-/// <summary>The splash screen: shows its panel for a while, then loads "Lobby" in the background with two bars.</summary>
+/// <summary>The splash screen: shows its panel for a while, then loads the garage in the background with two bars.</summary>
 public sealed class Loading : Component
 {
     internal SceneObject? splashPanel;
     internal Image? progressBar1;
     internal Image? progressBar2;
     internal float splashDuration = 2.0f;
+    // The garage's scene, set by the scene builder.
+    internal string? nextSceneName;
     private SceneLoadOperation? loadingOperation;
 
     protected override void OnStart() => StartSequence(LoadSceneAfterSplash());
@@ -19,7 +21,12 @@ public sealed class Loading : Component
         yield return Wait.Seconds(splashDuration);
         splashPanel?.SetActive(false);
 
-        loadingOperation = Scenes.LoadSceneAsync("Lobby");
+        if (string.IsNullOrEmpty(nextSceneName))
+        {
+            Log.Error("[Loading] صحنه بعد از اسپلش تنظیم نشده!");
+            yield break;
+        }
+        loadingOperation = Scenes.LoadSceneAsync(nextSceneName);
         if (loadingOperation is null) yield break;
         loadingOperation.AllowSceneActivation = false;
         float displayTimer = 0f;

@@ -5,7 +5,10 @@ namespace Jadeh.Game.Core;
 /// <summary>Buttons that load a scene directly.</summary>
 public sealed class SceneLoader : Component
 {
-    public void LoadSceneByName(string sceneName)
+    /// <summary>The driving scene, set by the scene builder.</summary>
+    public string? gameplaySceneName;
+
+    public void LoadSceneByName(string? sceneName)
     {
         if (string.IsNullOrEmpty(sceneName))
         {
@@ -15,7 +18,7 @@ public sealed class SceneLoader : Component
         Scenes.LoadScene(sceneName);
     }
 
-    public void LoadGameplayScene() => Scenes.LoadScene("Gameplay");
+    public void LoadGameplayScene() => LoadSceneByName(gameplaySceneName);
 
     public void LoadSceneByIndex(int sceneIndex) => Scenes.LoadScene(sceneIndex);
 }

@@ -28,6 +28,7 @@ public class LoadingScreenTests : IDisposable
             _splash.splashPanel = scene.CreateObject("Panel", obj.Transform);
             _splash.progressBar1 = _bar1;
             _splash.progressBar2 = _bar2;
+            _splash.nextSceneName = "Lobby";
         });
         scenes.Register("Lobby", StagedScene);
         scenes.Register("Instant", scene => scene.CreateObject("Instant Root"));
@@ -143,6 +144,7 @@ public class LoadingScreenTests : IDisposable
     {
         var button = _host.Runtime.CreateObject("Button").AddComponent<LoadingManager>();
         button.targetSceneName = target;
+        button.loadingSceneName = "LoadingScene";
         button.LoadAssignedScene();
     }
 }

@@ -21,6 +21,14 @@ public class SceneFlowTests : IDisposable
 
     private T Add<T>() where T : Component, new() => _host.Runtime.CreateObject(typeof(T).Name).AddComponent<T>();
 
+    private LoadingManager LoadingButton(string? target)
+    {
+        var button = Add<LoadingManager>();
+        button.targetSceneName = target;
+        button.loadingSceneName = "LoadingScene";
+        return button;
+    }
+
     [Fact]
     public void Pause_resume_and_reset_set_the_time_scale()
     {
@@ -41,6 +49,7 @@ public class SceneFlowTests : IDisposable
     public void Scene_buttons_load_directly(string how, string expected)
     {
         var loader = Add<SceneLoader>();
+        loader.gameplaySceneName = "Gameplay";
         switch (how)
         {
             case "by name": loader.LoadSceneByName("Gameplay"); break;
@@ -58,18 +67,33 @@ public class SceneFlowTests : IDisposable
         Assert.True(_host.Capture.Contains(LogLevel.Warning, "نام Scene وارد نشده است!"));
     }
 
+    [Theory]
+    [InlineData("gameplay button", LogLevel.Warning, "نام Scene وارد نشده است!")]
+    [InlineData("loading button", LogLevel.Error, "[LoadingManager] صحنه بارگذاری تنظیم نشده! (صحنه فعلی: Lobby)")]
+    public void A_button_whose_scene_was_not_given_reports_it_and_stays(string button, LogLevel level, string message)
+    {
+        if (button == "gameplay button") Add<SceneLoader>().LoadGameplayScene();
+        else
+        {
+            var loading = Add<LoadingManager>();
+            loading.targetSceneName = "Gameplay";
+            loading.LoadAssignedScene();
+        }
+        _host.RunFrames(1);
+        Assert.Equal("Lobby", _host.Runtime.Scenes.ActiveScene.Name);
+        Assert.Null(LoadingManager.GetTargetScene());
+        Assert.True(_host.Capture.Contains(level, message));
+    }
+
     [Fact]
     public void The_loading_button_hands_its_target_over_and_an_empty_one_keeps_the_last()
     {
-        var button = Add<LoadingManager>();
-        button.targetSceneName = "Gameplay";
-        button.LoadAssignedScene();
+        LoadingButton("Gameplay").LoadAssignedScene();
         Assert.Equal("LoadingScene", _host.Runtime.Scenes.ActiveScene.Name);
         Assert.Equal("Gameplay", LoadingManager.GetTargetScene());
         Assert.True(_host.Capture.Contains(LogLevel.Info, "[LoadingManager] (Lobby) → LoadingScene → Gameplay"));
 
-        var empty = Add<LoadingManager>();
-        empty.LoadAssignedScene();
+        LoadingButton(null).LoadAssignedScene();
         Assert.True(_host.Capture.Contains(LogLevel.Error, "[LoadingManager] نام صحنه هدف در Inspector تنظیم نشده! (صحنه فعلی: LoadingScene)"));
         Assert.Equal("Gameplay", LoadingManager.GetTargetScene());
         LoadingManager.ClearTarget();
