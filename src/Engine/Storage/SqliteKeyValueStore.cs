@@ -13,7 +13,7 @@ namespace Jadeh.Engine.Storage;
 /// aside (with its -wal, -shm and -journal files, or as a whole folder) and an empty store starts in its place. A save
 /// that cannot be opened for another reason (a disk error, a read-only folder, a link to nothing) is never written
 /// over: <see cref="OpenFailure"/> says why, and the store keeps every change in memory only. A save that fails later
-/// is reported once and its changes stay pending for the next <see cref="Save"/>. A save file that is a symbolic link
+/// is reported once per spell of trouble and its changes stay pending for the next <see cref="Save"/>. A save file that is a symbolic link
 /// is opened at the link's target. Programmer errors do throw: a null key or string value
 /// (<see cref="ArgumentNullException"/>) and any use after <see cref="Dispose"/> (<see cref="ObjectDisposedException"/>).
 /// Use from one thread. Disposing does not save.
@@ -22,6 +22,10 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
     private const string LogSource = "SaveStore";
     private const int DefaultBusyTimeoutSeconds = 5;
+
+    // A full disk often lets every other save through (closing the file frees its log's pages), so trouble counts as
+    // over only after saves have worked this long; until then failures are counted, not logged again.
+    private static readonly TimeSpan TroubleOverAfter = TimeSpan.FromMinutes(1);
 
     private readonly ILog _log;
     private readonly Func<DateTime> _clock;
@@ -33,7 +37,9 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private bool _clearPending;
     private SqliteSaveFile? _file;
     private bool _everOpened;
-    private bool _saveTroubleReported;
+    private DateTime? _troubleSince;
+    private DateTime _lastFailure;
+    private int _failedSaves;
     private bool _disposed;
 
     /// <summary>Opens (or creates) the store at <paramref name="path"/>; problems with the file are logged, not thrown.</summary>
@@ -138,7 +144,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     /// <summary>
     /// Writes all pending changes in one transaction, or, inside an action, at the action's end. On failure the
-    /// changes stay pending, so the next call tries again; the first failure in a row is logged, the rest are not.
+    /// changes stay pending, so the next call tries again; the first failure is logged, and the next ones only
+    /// once saving has worked for a minute in between.
     /// </summary>
     public void Save()
     {
@@ -210,10 +217,13 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
         _dirtyKeys.Clear();
         _clearPending = false;
-        if (_saveTroubleReported)
+        if (_troubleSince is { } since && _clock() - _lastFailure >= TroubleOverAfter)
         {
-            _saveTroubleReported = false;
-            _log.Write(LogLevel.Info, LogSource, $"Saving to {FilePath} works again; the changes kept in memory are on disk.", FilePath);
+            _troubleSince = null;
+            _log.Write(LogLevel.Info, LogSource,
+                $"Saving to {FilePath} works again: {_failedSaves} save(s) failed from {since:HH:mm:ss} on, were retried, " +
+                "and every change is on disk.",
+                FilePath);
         }
     }
 
@@ -327,16 +337,19 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
     private void ReportSaveTrouble(string message)
     {
-        if (_saveTroubleReported)
+        _lastFailure = _clock();
+        if (_troubleSince is not null)
         {
+            _failedSaves++;
             return;
         }
 
-        _saveTroubleReported = true;
+        _troubleSince = _lastFailure;
+        _failedSaves = 1;
         int pending = _dirtyKeys.Count + (_clearPending ? 1 : 0);
         _log.Write(LogLevel.Warning, LogSource,
             $"{message} {pending} change(s) are kept in memory and every later save tries again; " +
-            "this is reported once until a save gets through.",
+            "further failures are not logged until saving has worked for a minute.",
             FilePath);
     }
 

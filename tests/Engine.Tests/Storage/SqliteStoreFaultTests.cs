@@ -13,6 +13,7 @@ public sealed class SqliteStoreFaultTests : IDisposable
     private readonly TempDirectory _dir = new();
     private readonly CapturingLog _log = new();
     private readonly SaveFileFaults _faults = new();
+    private DateTime _now = new(2027, 1, 1, 8, 0, 0);
 
     private string DbPath => _dir.File("save.db");
 
@@ -63,21 +64,29 @@ public sealed class SqliteStoreFaultTests : IDisposable
         store.SetInt("PlayerMoney", 100);
         store.Save();
 
-        _faults.Commit = () => throw new SqliteException("database or disk is full", DiskFull);
-        for (int metre = 1; metre <= 180; metre++)
+        // Every other save gets through, as on a real full disk where closing the file frees some pages.
+        int attempt = 0;
+        _faults.Commit = () =>
         {
+            if (attempt++ % 2 == 0) throw new SqliteException("database or disk is full", DiskFull);
+        };
+        for (int metre = 1; metre <= 179; metre++)
+        {
+            _now += TimeSpan.FromSeconds(0.1);
             store.SetInt("PlayerMoney", 100 + metre);
             store.Save();
         }
 
         Assert.Contains("full", Assert.Single(_log.Warnings));
         Assert.Empty(_log.Errors);
+        Assert.Single(_log.All);
         Assert.True(store.HasUnsavedChanges);
 
         _faults.Commit = null;
+        _now += TimeSpan.FromMinutes(1);
         store.Save();
         Assert.False(store.HasUnsavedChanges);
-        Assert.Contains("works again", _log.All[^1]);
+        Assert.Contains("works again: 90 save(s) failed", _log.All[^1]);
 
         // A second spell of trouble is reported again, once.
         _faults.Commit = () => throw new SqliteException("database or disk is full", DiskFull);
@@ -87,7 +96,7 @@ public sealed class SqliteStoreFaultTests : IDisposable
         Assert.Equal(2, _log.Warnings.Count);
 
         using var reopened = new SqliteKeyValueStore(DbPath, new CapturingLog());
-        Assert.Equal(280, reopened.GetInt("PlayerMoney"));
+        Assert.Equal(279, reopened.GetInt("PlayerMoney"));
     }
 
     [Fact]
@@ -238,5 +247,5 @@ public sealed class SqliteStoreFaultTests : IDisposable
         store.Save();
     }
 
-    private SqliteKeyValueStore Open() => new(DbPath, _log, () => DateTime.Now, 1, _faults);
+    private SqliteKeyValueStore Open() => new(DbPath, _log, () => _now, 1, _faults);
 }

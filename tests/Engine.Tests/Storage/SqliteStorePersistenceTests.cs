@@ -122,7 +122,6 @@ public sealed class SqliteStorePersistenceTests : IDisposable
         store.Save();
         Assert.False(store.HasUnsavedChanges);
         Assert.Single(_log.Warnings);
-        Assert.Contains("works again", _log.All[^1]);
 
         using var reopened = Open();
         Assert.Equal(310, reopened.GetInt("coins"));
