@@ -76,8 +76,8 @@ using var store = new SqliteKeyValueStore(location.DatabasePath, log);
 if (store.OpenFailure is not null)
 {
     // Playing on would show a new game, and its first save would replace the progress that could not be read.
-    log.Error("The game stops without changing the save. Start it again once the file can be read " +
-        "(free some disk space, or make the folder writable).");
+    log.Error("The game stops without changing the save, so that a new game does not replace it; " +
+        "start it again once the problem above is mended.");
     return 1;
 }
 FontStack fonts;
