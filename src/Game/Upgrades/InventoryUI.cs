@@ -148,6 +148,8 @@ public sealed class InventoryUI : Component
             return;
         }
         var upgrades = UpgradeManager.Instance;
+        // The car's chips and the inventory reach the save together.
+        using var fit = Store.BeginAction();
         if (upgrades is not null && upgrades.InstallChipOnCar(id)) RemoveChipAtIndex(index);
     }
 }

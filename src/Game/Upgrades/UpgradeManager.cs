@@ -224,6 +224,8 @@ public sealed class UpgradeManager : Component
     {
         if (slotButtons[index] is not { Interactable: true }) return;
         if (index >= GetCarChips(currentCarId).Count) return;
+        // The car's chips and the inventory reach the save together.
+        using var removal = Store.BeginAction();
         UninstallChipFromCarAtIndex(index, currentCarId);
     }
 

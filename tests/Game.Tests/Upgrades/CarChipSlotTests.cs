@@ -36,7 +36,9 @@ public class CarChipSlotTests : IDisposable
         _g.Start(owned: "2");
         _g.ClickInventory(0);
         Assert.Equal("1:2;", _g.Store.Saved("CarChips"));
+        int saves = _g.Store.SaveCount;
         _g.ClickCarSlot(0);
+        Assert.Equal(saves + 1, _g.Store.SaveCount);
         Assert.Equal("1:;", _g.Store.Saved("CarChips"));
         Assert.Equal("2", _g.Store.Saved("OwnedChips"));
         Assert.Equal(("Chip 2", true), _g.InventorySlots[0]);

@@ -76,7 +76,9 @@ public class ChipInventoryTests : IDisposable
     public void A_click_fits_the_chip_to_the_car_and_takes_it_out_of_the_grid()
     {
         _g.Start(owned: "2,3");
+        int saves = _g.Store.SaveCount;
         _g.ClickInventory(0);
+        Assert.Equal(saves + 1, _g.Store.SaveCount); // the car and the inventory in one commit
         Assert.Equal("3", _g.Store.Saved("OwnedChips"));
         Assert.Equal("1:2;", _g.Store.Saved("CarChips"));
         Assert.Equal(("Chip 3", true), _g.InventorySlots[0]);
