@@ -6,6 +6,7 @@ using Jadeh.Engine.Text;
 using Jadeh.Engine.Ui;
 using Jadeh.Game.Core;
 using Jadeh.Game.Garage;
+using static Jadeh.Content.Ui.Anchor;
 
 namespace Jadeh.Content.Scenes;
 
@@ -15,20 +16,12 @@ namespace Jadeh.Content.Scenes;
 /// </summary>
 internal static class GarageScreen
 {
-    private static readonly Vector2 TopLeft = new(0f, 0f);
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 Bottom = new(0.5f, 1f);
-    private static readonly Vector2 BottomLeft = new(0f, 1f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Top = new(0.5f, 0f);
 
     public static void Build(Scene scene, LobbyManager lobby, SceneObject cameraRig, Animator cameraAnimator)
     {
         var ui = new UiFactory(scene);
         var canvas = ui.Canvas("Garage Canvas").Object;
-        ui.Text("Title", canvas, TopRight, new Vector2(-60f, 30f), new Vector2(500f, 100f), "گاراژ", UiStyle.TitleSize);
+        ui.Text("Title", canvas, TopRight, new Vector2(-40f, 30f), new Vector2(260f, 100f), "گاراژ", UiStyle.TitleSize);
 
         var coins = ui.Panel("Coin Panel", canvas, TopLeft, new Vector2(40f, 30f), new Vector2(460f, 100f), UiStyle.Panel).Object;
         ui.Text("Coin Caption", coins, Right, new Vector2(-24f, 0f), new Vector2(140f, 80f), "سکه", UiStyle.BodySize).Color = UiStyle.Accent;
@@ -37,7 +30,9 @@ internal static class GarageScreen
         BuildShopList(ui, canvas, lobby);
         BuildSelection(ui, canvas, lobby);
         BuildStats(ui, scene, canvas, lobby);
-        BuildViewButtons(ui, scene, canvas, cameraRig, cameraAnimator);
+        var boxes = LootBoxPanel.Build(scene, ui);
+        var chips = ChipsView.Build(scene, ui, canvas, lobby, boxes);
+        BuildViewButtons(ui, scene, canvas, cameraRig, cameraAnimator, chips);
         BuildDriveButtons(ui, canvas);
 
         var placeholder = ui.Panel("Empty Car Placeholder", canvas, Centre, new Vector2(0f, -40f), new Vector2(760f, 200f), UiStyle.Panel).Object;
@@ -117,14 +112,24 @@ internal static class GarageScreen
         lobby.carLevelManager = levels;
     }
 
-    private static void BuildViewButtons(UiFactory ui, Scene scene, SceneObject canvas, SceneObject cameraRig, Animator animator)
+    private static void BuildViewButtons(UiFactory ui, Scene scene, SceneObject canvas, SceneObject cameraRig, Animator animator, ChipsView.Panels chips)
     {
         var switches = scene.CreateObject("Camera Switches").AddComponent<CameraAnimatorController>();
         switches.animator = animator;
         var shopPanel = canvas.FindChild("Shop Panel")!;
-        var shop = ui.Button("Shop Button", canvas, Top, new Vector2(230f, 30f), new Vector2(200f, 80f), "فروشگاه", UiStyle.PanelLight, UiStyle.SmallSize);
+        var selection = canvas.FindChild("Selection Panel")!;
+        // The tab row, right to left beside the title: the shop, then the chips.
+        var shop = ui.Button("Shop Button", canvas, TopRight, new Vector2(-320f, 40f), new Vector2(200f, 80f), "فروشگاه", UiStyle.PanelLight, UiStyle.SmallSize);
         shop.OnClick.AddPersistentListener(switches, static s => s.ShopToggle());
         shop.OnClick.AddPersistentListener(shopPanel, static p => p.SetActive(!p.ActiveSelf));
+        shop.OnClick.AddPersistentListener(chips.Inventory, static p => p.SetActive(false));
+        shop.OnClick.AddPersistentListener(chips.CarSlots, static p => p.SetActive(false));
+        shop.OnClick.AddPersistentListener(selection, static p => p.SetActive(true));
+        var chipsTab = ui.Button("Chips Button", canvas, TopRight, new Vector2(-540f, 40f), new Vector2(200f, 80f), "چیپ‌ها", UiStyle.PanelLight, UiStyle.SmallSize);
+        chipsTab.OnClick.AddPersistentListener(chips.Inventory, static p => p.SetActive(true));
+        chipsTab.OnClick.AddPersistentListener(chips.CarSlots, static p => p.SetActive(true));
+        chipsTab.OnClick.AddPersistentListener(shopPanel, static p => p.SetActive(false));
+        chipsTab.OnClick.AddPersistentListener(selection, static p => p.SetActive(false));
         ui.Button("View Button", canvas, Top, new Vector2(0f, 30f), new Vector2(200f, 80f), "نمای نزدیک", UiStyle.PanelLight, UiStyle.SmallSize)
             .OnClick.AddPersistentListener(switches, static s => s.viewToggle());
         var reset = cameraRig.GetComponent<SmoothTransformReset>()!;
@@ -145,13 +150,13 @@ internal static class GarageScreen
             .OnClick.AddPersistentListener(direct, static s => s.LoadGameplayScene());
     }
 
+    /// <summary>Debug runs only: a row under the shop list, clear of the stats and the car.</summary>
     private static void BuildDebugButtons(UiFactory ui, SceneObject canvas, LobbyManager lobby)
     {
-        lobby.debugAddCardButton = ui.Button("Debug Add Card Button", canvas, TopLeft, new Vector2(40f, 150f), new Vector2(300f, 60f), "کارت +1 (دیباگ)",
-            UiStyle.Negative, UiStyle.SmallSize);
-        lobby.debugAddChipButton = ui.Button("Debug Add Chip Button", canvas, TopLeft, new Vector2(40f, 220f), new Vector2(300f, 60f), "چیپ تصادفی (دیباگ)",
-            UiStyle.Negative, UiStyle.SmallSize);
-        lobby.debugReapplyLevelButton = ui.Button("Debug Reapply Level Button", canvas, TopLeft, new Vector2(40f, 290f), new Vector2(300f, 60f),
-            "اعمال دوباره سطح (دیباگ)", UiStyle.Negative, UiStyle.SmallSize);
+        Button Debug(string name, float x, string caption) =>
+            ui.Button(name, canvas, BottomRight, new Vector2(x, -100f), new Vector2(180f, 72f), caption, UiStyle.Negative, 26f);
+        lobby.debugAddCardButton = Debug("Debug Add Card Button", -40f, "کارت +1 (دیباگ)");
+        lobby.debugAddChipButton = Debug("Debug Add Chip Button", -230f, "چیپ (دیباگ)");
+        lobby.debugReapplyLevelButton = Debug("Debug Reapply Level Button", -420f, "سطح دوباره (دیباگ)");
     }
 }

@@ -85,7 +85,8 @@ public sealed class UpgradeManager : Component
             if (slot is null) break;
             var image = slot.GetComponentInChildren<Image>(includeInactive: true);
             var button = slot.GetComponentInChildren<Button>(includeInactive: true);
-            var text = slot.GetComponentInChildren<Label>();
+            // The row may be built while its panel is closed: "active" is the label's own switch.
+            var text = slot.GetComponentsInChildren<Label>(includeInactive: true).Find(l => l.Object.ActiveSelf);
             if (image is not null)
             {
                 image.Sprite = emptyCarSlotSprite;

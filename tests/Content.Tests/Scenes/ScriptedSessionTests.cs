@@ -69,4 +69,18 @@ public class ScriptedSessionTests
         Assert.Equal("Lobby", scene);
         Assert.Empty(problems);
     }
+
+    [Fact]
+    public void A_round_of_chips_wins_a_box_on_the_road_fits_its_chip_and_opens_the_box_of_a_watched_advert()
+    {
+        var (state, store, scene, problems) = Play("scripts/chips-round.txt", 60 * 60 * 2);
+        Assert.Equal(ScriptRunState.Finished, state);
+        Assert.Equal("Lobby", scene);
+        Assert.Empty(problems);
+        // The road's bronze box gave a level-1 chip, now on the car; the advert's box gave another, still owned.
+        string[] fitted = store.GetString("CarChips").Split(':', ';');
+        Assert.Equal("2", fitted[0]);
+        Assert.InRange(int.Parse(fitted[1], System.Globalization.CultureInfo.InvariantCulture), 1, 5);
+        Assert.InRange(int.Parse(store.GetString("OwnedChips"), System.Globalization.CultureInfo.InvariantCulture), 1, 5);
+    }
 }

@@ -1,0 +1,135 @@
+using Jadeh.Content.Data;
+using Jadeh.Content.Pictures;
+using Jadeh.Content.Ui;
+using Jadeh.Engine;
+using Jadeh.Engine.Text;
+using Jadeh.Engine.Ui;
+using Jadeh.Game.Garage;
+using Jadeh.Game.Upgrades;
+using static Jadeh.Content.Ui.Anchor;
+
+namespace Jadeh.Content.Scenes;
+
+/// <summary>
+/// The garage's chips view: the owned chips in a 20-slot grid with the delete mode and the advert button
+/// (right), the current car's chip slots (bottom), and the managers behind them, which live outside the
+/// view so they work while it is closed. The tab row switches between this view and the shop.
+/// </summary>
+internal static class ChipsView
+{
+
+    public const float SlotSize = 96f;
+    private const float SlotGap = 8f;
+
+    /// <summary>The view's two panels, for the tab row to switch.</summary>
+    public sealed record Panels(SceneObject Inventory, SceneObject CarSlots);
+
+    public static Panels Build(Scene scene, UiFactory ui, SceneObject canvas, LobbyManager lobby, LootBoxManager boxes)
+    {
+        var runtime = scene.Runtime;
+        var chips = scene.CreateObject("ChipManager").AddComponent<ChipManager>();
+        foreach (var chip in ChipTable.Load(runtime.Log))
+        {
+            chip.chipSprite = GamePictures.Chip(runtime, chip);
+            chips.allChips.Add(chip);
+        }
+        var empty = GamePictures.EmptySlot(runtime);
+
+        var panel = ui.Panel("Chips Panel", canvas, Right, new Vector2(-40f, -40f), new Vector2(560f, 760f), UiStyle.Panel).Object;
+        ui.Text("Chips Title", panel, TopRight, new Vector2(-24f, 12f), new Vector2(300f, 70f), "چیپ‌ها", UiStyle.BodySize).Color = UiStyle.Accent;
+
+        var inventory = scene.CreateObject("InventoryUI").AddComponent<InventoryUI>();
+        var grid = ui.Rect("Inventory Grid", panel, TopRight, new Vector2(-24f, 150f), new Vector2(5 * SlotSize + 4 * SlotGap, 4 * SlotSize + 3 * SlotGap)).Object;
+        var layout = grid.AddComponent<GridLayoutGroup>();
+        layout.CellSize = new Vector2(SlotSize, SlotSize);
+        layout.CellSpacing = new Vector2(SlotGap, SlotGap);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 5;
+        layout.RightToLeft = true;
+        inventory.slotsParent = grid;
+        inventory.slotTemplate = SlotTemplate(ui, panel, "Inventory Slot", empty, withText: false);
+        inventory.emptySlotSprite = empty;
+
+        var deleteMode = scene.CreateObject("ChipDeleteModeManager").AddComponent<ChipDeleteModeManager>();
+        deleteMode.enterDeleteModeButton = ui.Button("Enter Delete Mode Button", panel, TopLeft, new Vector2(24f, 12f), new Vector2(200f, 72f), "حذف چیپ",
+            UiStyle.PanelLight, UiStyle.SmallSize);
+        deleteMode.exitDeleteModeButton = ui.Button("Exit Delete Mode Button", panel, TopLeft, new Vector2(24f, 12f), new Vector2(200f, 72f), "پایان حذف",
+            UiStyle.Negative, UiStyle.SmallSize);
+        var indicator = ui.Panel("Delete Mode Indicator", panel, TopRight, new Vector2(-24f, 94f), new Vector2(512f, 48f), WithAlpha(UiStyle.Negative, 0.35f));
+        ui.Text("Delete Mode Text", indicator.Object, Centre, Vector2.Zero, new Vector2(500f, 44f), "روی چیپی بزنید تا حذف شود.", UiStyle.SmallSize,
+            alignment: TextAlignment.Center);
+        deleteMode.deleteModeIndicator = indicator.Object;
+
+        var adverts = scene.CreateObject("RewardedAdManager").AddComponent<RewardedAdManager>();
+        var settings = AdvertSettings.Load(runtime.Log);
+        adverts.appID = settings.ApplicationId;
+        adverts.rewardedPlacement = settings.RewardedPlacement;
+        adverts.rewardLootBoxId = settings.RewardLootBoxId;
+        adverts.rewardLootBoxCount = settings.RewardLootBoxCount;
+        adverts.watchAdButton = ui.Button("Watch Ad Button", panel, TopRight, new Vector2(-24f, 584f), new Vector2(512f, 80f), "تماشای تبلیغ، یک جعبه هدیه",
+            UiStyle.Accent, UiStyle.SmallSize);
+        var message = ui.Panel("Message Panel", canvas, Top, new Vector2(0f, 140f), new Vector2(1000f, 100f), UiStyle.Panel).Object;
+        adverts.messagePanel = message;
+        adverts.messageText = ui.Text("Message Text", message, Centre, Vector2.Zero, new Vector2(960f, 90f), "", UiStyle.SmallSize, alignment: TextAlignment.Center);
+
+        if (runtime.IsDebug) BuildDebugButtons(ui, scene, panel, boxes);
+        var carSlots = BuildCarSlots(ui, scene, canvas, lobby, empty);
+        panel.SetActive(false);
+        carSlots.SetActive(false);
+        return new Panels(panel, carSlots);
+    }
+
+    /// <summary>The current car's slots: a picture you tap to take the chip out, with what the chip does under it.</summary>
+    private static SceneObject BuildCarSlots(UiFactory ui, Scene scene, SceneObject canvas, LobbyManager lobby, Sprite empty)
+    {
+        var panel = ui.Panel("Car Slots Panel", canvas, Bottom, new Vector2(-110f, -40f), new Vector2(880f, 236f), UiStyle.Panel).Object;
+        ui.Text("Car Slots Title", panel, TopRight, new Vector2(-24f, 8f), new Vector2(600f, 48f), "چیپ‌های ماشین (برای برداشتن بزنید)", UiStyle.SmallSize)
+            .Color = UiStyle.Accent;
+        var row = ui.Rect("Car Slots", panel, TopRight, new Vector2(-24f, 60f), new Vector2(832f, 164f)).Object;
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = SlotGap;
+        layout.RightToLeft = true;
+
+        var upgrades = scene.CreateObject("UpgradeManager").AddComponent<UpgradeManager>();
+        upgrades.carSlotsParent = row;
+        upgrades.carSlotTemplate = SlotTemplate(ui, panel, "Car Slot", empty, withText: true);
+        upgrades.emptyCarSlotSprite = empty;
+        upgrades.lobbyManager = lobby;
+        upgrades.carStatsDisplay = lobby.carStatsDisplay;
+        lobby.upgradeManager = upgrades;
+        return panel;
+    }
+
+    /// <summary>A hidden template: a button showing the chip's picture (named for the slot, so a script can press it), and for a car slot the chip's description under it.</summary>
+    private static SceneObject SlotTemplate(UiFactory ui, SceneObject parent, string name, Sprite empty, bool withText)
+    {
+        var slot = withText ? ui.Rect(name, parent, TopLeft, Vector2.Zero, new Vector2(112f, 164f)).Object : null;
+        var face = slot is null
+            ? ui.Panel(name, parent, TopLeft, Vector2.Zero, new Vector2(SlotSize, SlotSize), Color.White)
+            : ui.Panel(name + " Picture", slot, Top, Vector2.Zero, new Vector2(SlotSize, SlotSize), Color.White);
+        face.Sprite = empty;
+        face.Object.AddComponent<Button>().PressedColor = new Color(0.8f, 0.8f, 0.8f);
+        if (slot is not null)
+        {
+            var text = ui.Text("Description", slot, Bottom, Vector2.Zero, new Vector2(112f, 64f), "", 26f, alignment: TextAlignment.Center);
+            text.Wrap = true;
+            text.Color = UiStyle.TextDim;
+        }
+        var template = slot ?? face.Object;
+        template.SetActive(false);
+        return template;
+    }
+
+    private static void BuildDebugButtons(UiFactory ui, Scene scene, SceneObject panel, LootBoxManager boxes)
+    {
+        var adder = scene.CreateObject("DebugChipAdder").AddComponent<DebugChipAdder>();
+        adder.addButton = ui.Button("Debug Random Chip Button", panel, TopRight, new Vector2(-24f, 676f), new Vector2(164f, 72f), "چیپ (دیباگ)",
+            UiStyle.Negative, 26f);
+        var box = ui.Button("Debug One Box Button", panel, TopRight, new Vector2(-198f, 676f), new Vector2(164f, 72f), "جعبه (دیباگ)", UiStyle.Negative, 26f);
+        box.OnClick.AddPersistentListener(boxes, static b => b.DebugGetLootBox());
+        var three = ui.Button("Debug Three Boxes Button", panel, TopRight, new Vector2(-372f, 676f), new Vector2(164f, 72f), "۳ جعبه (دیباگ)", UiStyle.Negative, 26f);
+        three.OnClick.AddPersistentListener(boxes, static b => b.DebugGetMultipleLootBoxes());
+    }
+
+    private static Color WithAlpha(Color c, float a) => new(c.R, c.G, c.B, a);
+}
