@@ -84,11 +84,12 @@ internal sealed class SpriteLibrary
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         using var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))
+        using (var paint = new SKPaint { IsAntialias = true })
         {
             canvas.Clear(SKColors.Transparent);
             try
             {
-                draw(new SpritePainter(canvas, width, height));
+                draw(new SpritePainter(canvas, paint, width, height));
             }
             catch (Exception ex)
             {

@@ -9,11 +9,13 @@ namespace Jadeh.Engine.Rendering;
 public sealed class SpritePainter
 {
     private readonly SKCanvas _canvas;
-    private readonly SKPaint _paint = new() { IsAntialias = true };
+    private readonly SKPaint _paint;
 
-    internal SpritePainter(SKCanvas canvas, int width, int height)
+    /// <summary>Draws on <paramref name="canvas"/> with <paramref name="paint"/>, both owned by the caller.</summary>
+    internal SpritePainter(SKCanvas canvas, SKPaint paint, int width, int height)
     {
         _canvas = canvas;
+        _paint = paint;
         Width = width;
         Height = height;
     }

@@ -274,6 +274,8 @@ internal sealed class TextLayoutBuilder : IDisposable
     {
         _buffer.Dispose();
         _bidi.Dispose();
+        _persian.Dispose();
+        _english.Dispose();
     }
 
     private readonly record struct RunGlyph(uint GlyphId, int Cluster, float XAdvance, float XOffset, float YOffset);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Jadeh.Engine;
 using Jadeh.Engine.Animation;
 using Jadeh.Engine.Physics;
@@ -110,7 +111,7 @@ public sealed class CarDamageManager : Component
         UpdateHealthUI();
         VehicleController.OnVehiclePlayerCollision += OnCarCollision;
         sharedAnimator?.SetBool(zeroBoolName, false);
-        Log.Info(string.Format("[CarDamageManager] به ماشین {0} متصل شد. (maxHealth = {1})", car.Name, maxHealth));
+        Log.Info(string.Format(CultureInfo.CurrentCulture, "[CarDamageManager] به ماشین {0} متصل شد. (maxHealth = {1})", car.Name, maxHealth));
     }
 
     private void UnbindFromCurrentCar()

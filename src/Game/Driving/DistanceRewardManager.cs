@@ -95,7 +95,7 @@ public sealed class DistanceRewardManager : Component
         if (GameManager.Instance.Exists())
         {
             GameManager.Instance.AddLootBoxToQueue(level.lootBoxId);
-            Log.Info(string.Format("پاداش {0} (لوت‌باکس {1}) به صف اضافه شد.", level.rewardName, level.lootBoxId));
+            Log.Info(string.Format(CultureInfo.CurrentCulture, "پاداش {0} (لوت‌باکس {1}) به صف اضافه شد.", level.rewardName, level.lootBoxId));
         }
         else
         {

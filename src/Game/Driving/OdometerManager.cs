@@ -129,7 +129,7 @@ public sealed class OdometerManager : Component
         float distance = Vector3.Distance(lastPosition, position);
         if (distance > maxTeleportDistance)
         {
-            Log.Info(string.Format("[OdometerManager] تلپورت شناسایی شد (مسافت {0}). نادیده گرفته می‌شود.", distance));
+            Log.Info(string.Format(CultureInfo.CurrentCulture, "[OdometerManager] تلپورت شناسایی شد (مسافت {0}). نادیده گرفته می‌شود.", distance));
             lastPosition = position;
         }
         else if (distance > MinimumMove)

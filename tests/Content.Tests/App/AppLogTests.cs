@@ -9,7 +9,12 @@ public sealed class AppLogTests : IDisposable
     private readonly StringWriter _output = new();
     private readonly StringWriter _errors = new();
 
-    public void Dispose() => Directory.Delete(_dir, recursive: true);
+    public void Dispose()
+    {
+        _output.Dispose();
+        _errors.Dispose();
+        Directory.Delete(_dir, recursive: true);
+    }
 
     private string Logs => Path.Combine(_dir, "logs");
 

@@ -65,7 +65,7 @@ public class ChipAndLootBoxTableTests : IDisposable
         File.WriteAllText(Path.Combine(_folder, ChipTable.FileName), $$"""{ "chips": [ {{entry}}, { "id": 9, "level": 2, "name": "ok", "description": "ok", "brake": 0.1 } ] }""");
         var chips = ChipTable.Load(_log, _folder);
         Assert.Equal(9, Assert.Single(chips).id);
-        Assert.Contains(Errors, e => e.StartsWith("[Data] chips.json: ") && e.Contains(message));
+        Assert.Contains(Errors, e => e.StartsWith("[Data] chips.json: ", StringComparison.Ordinal) && e.Contains(message));
     }
 
     [Theory]
@@ -87,7 +87,7 @@ public class ChipAndLootBoxTableTests : IDisposable
             """);
         var boxes = LootBoxTable.Load(_log, _folder);
         Assert.Equal(2, Assert.Single(boxes).Box.id);
-        Assert.Contains(Errors, e => e.StartsWith("[Data] loot-boxes.json: ") && e.Contains(message));
+        Assert.Contains(Errors, e => e.StartsWith("[Data] loot-boxes.json: ", StringComparison.Ordinal) && e.Contains(message));
     }
 
     [Fact]

@@ -19,21 +19,21 @@ internal static class TerminalCapture
                 int savedOut = dup(1), savedErr = dup(2);
                 Console.Out.Flush();
                 Console.Error.Flush();
-                dup2(target, 1);
-                dup2(target, 2);
+                _ = dup2(target, 1);
+                _ = dup2(target, 2);
                 try
                 {
                     action();
                 }
                 finally
                 {
-                    fflush(IntPtr.Zero);
+                    _ = fflush(IntPtr.Zero);
                     Console.Out.Flush();
                     Console.Error.Flush();
-                    dup2(savedOut, 1);
-                    dup2(savedErr, 2);
-                    close(savedOut);
-                    close(savedErr);
+                    _ = dup2(savedOut, 1);
+                    _ = dup2(savedErr, 2);
+                    _ = close(savedOut);
+                    _ = close(savedErr);
                 }
             }
             return File.ReadAllText(path);

@@ -62,7 +62,7 @@ public sealed class SqliteStoreBadFileTests : IDisposable
         }
 
         Assert.Single(_log.Errors);
-        Assert.Single(Directory.GetFiles(_dir.Path, "save.db.corrupt-*"), f => !f.EndsWith("-wal") && !f.EndsWith("-shm"));
+        Assert.Single(Directory.GetFiles(_dir.Path, "save.db.corrupt-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal) && !f.EndsWith("-shm", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Ui;
@@ -56,7 +57,7 @@ public class OdometerTests : IDisposable
         RunToNextSample();
         Drive(12f, FramesPerSample * 10);
         Assert.Equal(12f * Frame * FramesPerSample * 10, _odometer.GetTotalDistance(), 3);
-        Assert.Equal(string.Format("{0:F1} m", _odometer.GetTotalDistance()), _label.Text);
+        Assert.Equal(string.Format(CultureInfo.CurrentCulture, "{0:F1} m", _odometer.GetTotalDistance()), _label.Text);
         Assert.Equal("13.1 m", _label.Text);
         Assert.True(_host.Capture.Contains(LogLevel.Info, "متر شمار به خودروی جدید متصل شد: Car 7"));
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Jadeh.Engine;
 using Jadeh.Engine.Ui;
 using Jadeh.Game.Core;
@@ -42,8 +43,8 @@ public class ShopFlowTests : IDisposable
         Assert.Equal(id, _garage.Lobby.selectedId);
         var (_, name, price) = GarageFixture.Cars[id - 1];
         Assert.Equal(name, _garage.CarName);
-        Assert.Equal(price.ToString("N0", System.Globalization.CultureInfo.InvariantCulture).Replace(',', '.'), _garage.Price);
-        Assert.Equal((90 * id * 3).ToString(), _garage.StatTexts[0]);
+        Assert.Equal(price.ToString("N0", CultureInfo.InvariantCulture).Replace(',', '.'), _garage.Price);
+        Assert.Equal((90 * id * 3).ToString(CultureInfo.CurrentCulture), _garage.StatTexts[0]);
         foreach (int other in new[] { 1, 2, 3 }) Assert.Equal(other == id, _garage.CarObject(other).ActiveSelf);
         Assert.True(_garage.Host.Capture.Contains(LogLevel.Info, $"SelectCar called with ID: {id}"));
     }

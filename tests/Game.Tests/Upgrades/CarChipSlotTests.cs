@@ -1,3 +1,4 @@
+using System.Globalization;
 using Jadeh.Engine;
 using Jadeh.Game.Tests.Fixtures;
 using Jadeh.Game.Upgrades;
@@ -67,7 +68,7 @@ public class CarChipSlotTests : IDisposable
         _g.ClickInventory(0);
         _g.ClickInventory(0);
         Assert.Equal(270f, _g.Car(1).maxspeed);
-        Assert.Equal((270 * 3).ToString(), _g.Garage.StatTexts[0]);
+        Assert.Equal((270 * 3).ToString(CultureInfo.CurrentCulture), _g.Garage.StatTexts[0]);
         _g.ClickCarSlot(1);
         _g.ClickCarSlot(0);
         Assert.Equal(200f, _g.Car(1).maxspeed);
@@ -145,7 +146,7 @@ public class CarChipSlotTests : IDisposable
         _g.Garage.Host.RunFrames(5);
         Assert.Equal(90f * 1.25f, _g.Car(1).maxspeed, 1e-3f);
         Assert.Same(driven.Object, _g.Garage.CarObject(1));
-        Assert.Single(_g.Garage.Host.Capture.Entries, e => e.Message.StartsWith("[UpgradeManager] Base stats for car 1 captured"));
+        Assert.Single(_g.Garage.Host.Capture.Entries, e => e.Message.StartsWith("[UpgradeManager] Base stats for car 1 captured", StringComparison.Ordinal));
     }
 
     [Fact]

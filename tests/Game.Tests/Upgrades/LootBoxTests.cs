@@ -1,3 +1,4 @@
+using System.Globalization;
 using Jadeh.Engine;
 using Jadeh.Game.Core;
 using Jadeh.Game.Upgrades;
@@ -199,7 +200,7 @@ public class LootBoxTests : IDisposable
         _g.Garage.Click("Loot Box Button");
         _g.Garage.Host.RunUntil(() => Shown("Close Box Button"), 500);
         Assert.Single(_g.Chips.ownedChips);
-        Assert.Equal(_g.Chips.ownedChips[0].ToString(), _g.Store.Saved("OwnedChips"));
+        Assert.Equal(_g.Chips.ownedChips[0].ToString(CultureInfo.InvariantCulture), _g.Store.Saved("OwnedChips"));
         Assert.True(grid.IsDestroyed);
     }
 

@@ -22,7 +22,7 @@ public static class AlsaErrors
         _silenced = true;
         try
         {
-            snd_lib_error_set_handler(Marshal.GetFunctionPointerForDelegate(Handler));
+            _ = snd_lib_error_set_handler(Marshal.GetFunctionPointerForDelegate(Handler));
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
