@@ -68,9 +68,10 @@ internal static class ChipsView
         adverts.rewardLootBoxCount = settings.RewardLootBoxCount;
         adverts.watchAdButton = ui.Button("Watch Ad Button", panel, TopRight, new Vector2(-24f, 584f), new Vector2(512f, 80f), "تماشای تبلیغ، یک جعبه هدیه",
             UiStyle.Accent, UiStyle.SmallSize);
-        var message = ui.Panel("Message Panel", canvas, Top, new Vector2(0f, 140f), new Vector2(1000f, 100f), UiStyle.Panel).Object;
+        // Over the view between the stats and the right-hand panel, under the tab row.
+        var message = ui.Panel("Message Panel", canvas, Top, new Vector2(-50f, 140f), new Vector2(760f, 100f), UiStyle.Panel).Object;
         adverts.messagePanel = message;
-        adverts.messageText = ui.Text("Message Text", message, Centre, Vector2.Zero, new Vector2(960f, 90f), "", UiStyle.SmallSize, alignment: TextAlignment.Center);
+        adverts.messageText = ui.Text("Message Text", message, Centre, Vector2.Zero, new Vector2(730f, 90f), "", UiStyle.SmallSize, alignment: TextAlignment.Center);
 
         if (runtime.IsDebug) BuildDebugButtons(ui, scene, panel, boxes);
         var carSlots = BuildCarSlots(ui, scene, canvas, lobby, empty);

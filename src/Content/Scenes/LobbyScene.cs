@@ -34,6 +34,7 @@ public static class LobbyScene
         var lobby = scene.CreateObject("LobbyManager").AddComponent<LobbyManager>();
         foreach (var definition in CarTable.Load(scene.Runtime.Log)) lobby.shopCars.Add(CatalogueEntry(scene, definition, spawn.Transform));
         GarageScreen.Build(scene, lobby, rig, cameraAnimator);
+        HouseAdvertShowcase.Configure(scene.Runtime.Ads, lobby.shopCars);
     }
 
     /// <summary>
