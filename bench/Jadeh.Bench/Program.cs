@@ -1,7 +1,13 @@
 using BenchmarkDotNet.Running;
 using Jadeh.Bench;
 
-// "roundtrip" measures memory growth over many scene loads, which is a count, not a timing.
+// "roundtrip" measures memory growth over many scene loads, which is a count, not a timing; with --window
+// it plays the real game's garage <-> road trips in a window and counts what the renderer holds.
+if (args.Length > 1 && args[0] == "roundtrip" && args[1] == "--window")
+{
+    Environment.ExitCode = WindowRoundTrip.Run(args.Skip(2).ToArray());
+    return;
+}
 if (args.Length > 0 && args[0] == "roundtrip")
 {
     SceneRoundTrip.Run(args.Skip(1).ToArray());

@@ -10,4 +10,7 @@ internal interface IGpuRenderer : IDisposable
 
     /// <summary>Frees an icon's texture.</summary>
     void ReleaseIcon(Sprite sprite);
+
+    /// <summary>What it holds now, for leak checks.</summary>
+    GpuResourceCounts Counts { get; }
 }

@@ -84,6 +84,9 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>True while a window's GPU renderer is attached.</summary>
     public bool HasGpu => _gpu is not null;
 
+    /// <summary>What the window's renderer holds on the GPU now; null without one.</summary>
+    public GpuResourceCounts? GpuResources => _gpu?.Counts;
+
     /// <summary>Draw calls made by the last rendered frame (shadow pass included).</summary>
     public int DrawCallsLastFrame { get; internal set; }
 

@@ -606,6 +606,8 @@ internal sealed class GpuRenderer : IGpuRenderer
         return ((min + max) * 0.5f, MathF.Max((max - min).Magnitude * 0.5f, 0.01f));
     }
 
+    public GpuResourceCounts Counts => new(_meshes.Count, _sharedMeshes.Values.Sum(list => list.Count), _icons.Count);
+
     public void ReleaseIcon(Sprite sprite)
     {
         if (_icons.Remove(sprite, out var texture)) RL.UnloadRenderTexture(texture);
