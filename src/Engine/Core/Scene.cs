@@ -24,6 +24,9 @@ public sealed class Scene
     /// <summary>True once the scene's objects are live; false while it is staged or after it was unloaded.</summary>
     public bool IsLoaded { get; internal set; }
 
+    /// <summary>True once the scene was loaded and then left; what it owned can go.</summary>
+    internal bool WasUnloaded { get; set; }
+
     public bool IsValid => IsLoaded;
     public bool IsPersistent => BuildIndex == PersistentBuildIndex && Name == PersistentName;
     public IReadOnlyList<SceneObject> RootObjects => RootList;

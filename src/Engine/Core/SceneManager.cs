@@ -36,6 +36,9 @@ public sealed class SceneManager
 
     public int SceneCountInBuild => _registered.Count;
 
+    /// <summary>Scenes left so far; a change tells owners of per-scene resources to free those of the left ones.</summary>
+    internal int Unloads { get; private set; }
+
     public void Register(string name, SceneBuilder builder)
     {
         if (string.IsNullOrEmpty(name)) throw new ArgumentException("A scene needs a name.", nameof(name));
@@ -225,7 +228,9 @@ public sealed class SceneManager
         foreach (var root in scene.RootList.ToArray()) _runtime.DestroyNow(root);
         scene.RootList.Clear();
         scene.IsLoaded = false;
+        scene.WasUnloaded = true;
         _loaded.Remove(scene);
+        Unloads++;
     }
 
     private void RaiseSceneLoaded(Scene scene, SceneLoadMode mode)

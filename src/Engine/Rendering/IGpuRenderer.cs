@@ -11,6 +11,9 @@ internal interface IGpuRenderer : IDisposable
     /// <summary>Frees an icon's texture.</summary>
     void ReleaseIcon(Sprite sprite);
 
+    /// <summary>Frees what no renderer of the system holds any more; called after a scene was left.</summary>
+    void ReleaseUnheld(RenderSystem system);
+
     /// <summary>What it holds now, for leak checks.</summary>
     GpuResourceCounts Counts { get; }
 }

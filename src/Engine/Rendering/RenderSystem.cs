@@ -38,6 +38,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<PostProcessVolume> _volumes = new();
     private readonly Dictionary<string, PostProcessProfile> _profiles = new(StringComparer.Ordinal);
     private readonly List<IconRequest> _iconRequests = new();
+    private readonly List<(Sprite Icon, Scene Owner)> _icons = new();
     private readonly ProbeScheduler _probeScheduler = new();
     private int _probeFacesPerFrame = 1;
     private float _renderScale = 1f;
@@ -51,6 +52,7 @@ public sealed class RenderSystem : EngineSystem
     private IUiRenderer? _ui;
     private IFramePresenter? _presenter;
     private string? _lastRenderFailure;
+    private int _unloadsSeen;
 
     /// <summary>"Medium": the level a software renderer keeps at full frame rate, until the player picks another.</summary>
     public const int DefaultQualityLevel = 1;
@@ -341,7 +343,8 @@ public sealed class RenderSystem : EngineSystem
     /// <paramref name="viewDirection"/> (the way the icon camera looks, in the model's own space) says
     /// otherwise. With a window the picture is drawn with the next frame and the sprite's texture id is set
     /// then; headless it stays a placeholder of the right size with texture id 0. The texture is bottom-up, as
-    /// render textures are. Free it with <see cref="ReleaseIcon"/>. Throws for a null model.
+    /// render textures are. The texture belongs to the model's scene and is freed when that scene is left, or
+    /// before with <see cref="ReleaseIcon"/>. Throws for a null model.
     /// </summary>
     public Sprite RenderIcon(SceneObject model, int size, Vector3? viewDirection = null, Color? background = null)
     {
@@ -364,6 +367,7 @@ public sealed class RenderSystem : EngineSystem
         }
         if (parts.Count == 0) Warn($"'{model.Name}' has no meshes to draw; its icon will be empty.");
         _iconRequests.Add(new IconRequest(sprite, parts, dir, background ?? Color.Clear));
+        _icons.Add((sprite, model.Scene));
         return sprite;
     }
 
@@ -389,6 +393,7 @@ public sealed class RenderSystem : EngineSystem
     {
         if (icon is null) return;
         _iconRequests.RemoveAll(r => ReferenceEquals(r.Sprite, icon));
+        _icons.RemoveAll(i => ReferenceEquals(i.Icon, icon));
         _gpu?.ReleaseIcon(icon);
         icon.TextureId = 0;
     }
@@ -440,7 +445,23 @@ public sealed class RenderSystem : EngineSystem
         _gpu = null;
         _presenter = null;
         _iconRequests.Clear();
+        _icons.Clear();
         foreach (var p in _probes) p.Invalidate();
+    }
+
+    /// <summary>
+    /// After a scene was left: its icons go, and the GPU copies of meshes no renderer holds any more (a scene
+    /// built again makes new meshes, so without this every trip would add its own).
+    /// </summary>
+    private void ReleaseLeftScenes(IGpuRenderer gpu)
+    {
+        if (Runtime.Scenes.Unloads == _unloadsSeen) return;
+        _unloadsSeen = Runtime.Scenes.Unloads;
+        for (int i = _icons.Count - 1; i >= 0; i--)
+        {
+            if (_icons[i].Owner.WasUnloaded) ReleaseIcon(_icons[i].Icon);
+        }
+        gpu.ReleaseUnheld(this);
     }
 
     /// <summary>The frame's render phase: the 3D pass and post effects, then the UI over the finished picture.</summary>
@@ -457,6 +478,8 @@ public sealed class RenderSystem : EngineSystem
         try
         {
             _gpu.Render(this);
+            // After the frame, which has taken up the meshes the new scene shares with the old one.
+            ReleaseLeftScenes(_gpu);
         }
         catch (Exception ex)
         {

@@ -15,9 +15,8 @@ internal sealed class GpuMesh : IDisposable
     private readonly uint _vbo;
     private readonly uint _ebo;
 
-    private GpuMesh(Mesh source, uint vao, uint vbo, uint ebo, int indexCount, MeshCluster[]? clusters)
+    private GpuMesh(uint vao, uint vbo, uint ebo, int indexCount, MeshCluster[]? clusters)
     {
-        Source = source;
         Clusters = clusters;
         _vao = vao;
         _vbo = vbo;
@@ -25,14 +24,10 @@ internal sealed class GpuMesh : IDisposable
         IndexCount = indexCount;
     }
 
-    /// <summary>The mesh uploaded; others with the same content share this upload.</summary>
-    public Mesh Source { get; }
-
     public int IndexCount { get; }
 
     /// <summary>Patches of a large mesh, for drawing only those in view; null for a mesh drawn whole.</summary>
     public MeshCluster[]? Clusters { get; }
-    public int LastUsedFrame { get; set; }
 
     /// <summary>Null when the mesh cannot be drawn (too many vertices for 16-bit indices, or empty).</summary>
     public static GpuMesh? Upload(Mesh mesh)
@@ -56,7 +51,7 @@ internal sealed class GpuMesh : IDisposable
             Rlgl.SetVertexAttribute(ShaderSources.NormalLocation, 3, GlFloat, false, Stride, 3 * sizeof(float));
             Rlgl.EnableVertexAttribute(ShaderSources.NormalLocation);
             uint ebo = RlNative.LoadVertexBufferElement(iHandle.AddrOfPinnedObject(), indices.Length * sizeof(ushort), false);
-            return new GpuMesh(mesh, vao, vbo, ebo, indices.Length, clusters);
+            return new GpuMesh(vao, vbo, ebo, indices.Length, clusters);
         }
         finally
         {

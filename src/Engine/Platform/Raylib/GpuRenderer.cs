@@ -36,8 +36,7 @@ internal sealed class GpuRenderer : IGpuRenderer
     private readonly PostProcessor _post;
     private readonly GlExtras _gl;
     private readonly uint _emptyVao;
-    private readonly Dictionary<Mesh, GpuMesh?> _meshes = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> _purge = new();
+    private readonly GpuMeshTable<GpuMesh> _meshes;
     private readonly Dictionary<ReflectionProbe, ProbeCubemap> _probeMaps = new(ReferenceEqualityComparer.Instance);
     private readonly HashSet<ReflectionProbe> _failedProbes = new(ReferenceEqualityComparer.Instance);
     private readonly List<ReflectionProbe> _dropProbes = new();
@@ -46,7 +45,6 @@ internal sealed class GpuRenderer : IGpuRenderer
     private readonly List<(MeshRenderer Renderer, Mesh Mesh)> _casters = new();
     private readonly DrawBatches<(GpuMesh Mesh, Material Material, ProbeCubemap? Probe, float ProbeIntensity)> _litBatches = new();
     private readonly DrawBatches<GpuMesh> _casterBatches = new();
-    private readonly Dictionary<long, List<GpuMesh>> _sharedMeshes = new();
     private readonly List<(int Start, int Count)> _runs = new();
     private readonly Num.Matrix4x4[] _oneModel = new Num.Matrix4x4[1];
     private readonly Num.Matrix4x4[] _oneNormal = new Num.Matrix4x4[1];
@@ -60,6 +58,7 @@ internal sealed class GpuRenderer : IGpuRenderer
     {
         _log = log;
         _gl = new GlExtras(log);
+        _meshes = new GpuMeshTable<GpuMesh>(new GpuMeshUploader(log));
         if (!_gl.CanCompareDepth) log.Write(LogLevel.Warning, nameof(RenderSystem), "No depth comparison samplers; soft shadows take sixteen taps a pixel.");
         _lit = new LitShaders(_gl.CanCompareDepth);
         _depth = new ShaderProgram("shadow depth", ShaderSources.DepthVertex, ShaderSources.DepthFragment);
@@ -107,7 +106,7 @@ internal sealed class GpuRenderer : IGpuRenderer
 
         system.DrawCallsLastFrame = draws;
         system.TrianglesLastFrame = (_triangles, shadowTriangles);
-        if (_frame % PurgeInterval == 0) PurgeUnused();
+        if (_frame % PurgeInterval == 0) _meshes.DropIdle(_frame, PurgeInterval);
     }
 
     private static void ClearScreen(int width, int height)
@@ -606,7 +605,7 @@ internal sealed class GpuRenderer : IGpuRenderer
         return ((min + max) * 0.5f, MathF.Max((max - min).Magnitude * 0.5f, 0.01f));
     }
 
-    public GpuResourceCounts Counts => new(_meshes.Count, _sharedMeshes.Values.Sum(list => list.Count), _icons.Count);
+    public GpuResourceCounts Counts => new(_meshes.Count, _meshes.UploadCount, _icons.Count);
 
     public void ReleaseIcon(Sprite sprite)
     {
@@ -753,63 +752,10 @@ internal sealed class GpuRenderer : IGpuRenderer
         return true;
     }
 
-    private GpuMesh? GetGpuMesh(Mesh mesh)
-    {
-        if (!_meshes.TryGetValue(mesh, out var gpu))
-        {
-            long hash = MeshContent.Hash(mesh);
-            gpu = FindShared(mesh, hash);
-            if (gpu is null)
-            {
-                gpu = GpuMesh.Upload(mesh);
-                if (gpu is null)
-                {
-                    _log.Write(LogLevel.Error, nameof(RenderSystem),
-                        $"Mesh '{mesh.Name}' is not drawn: it has {mesh.VertexCount} vertices (1 to {GpuMesh.MaxVertices} can be drawn) and {mesh.TriangleCount} triangles.");
-                }
-                else
-                {
-                    if (!_sharedMeshes.TryGetValue(hash, out var list)) _sharedMeshes.Add(hash, list = new List<GpuMesh>());
-                    list.Add(gpu);
-                }
-            }
-            _meshes.Add(mesh, gpu);
-        }
-        if (gpu is not null) gpu.LastUsedFrame = _frame;
-        return gpu;
-    }
+    private GpuMesh? GetGpuMesh(Mesh mesh) => _meshes.Get(mesh, _frame);
 
-    private GpuMesh? FindShared(Mesh mesh, long hash)
-    {
-        if (!_sharedMeshes.TryGetValue(hash, out var list)) return null;
-        foreach (var gpu in list)
-        {
-            if (MeshContent.Same(gpu.Source, mesh)) return gpu;
-        }
-        return null;
-    }
-
-    /// <summary>Frees meshes nothing has drawn for a while, such as those of a scene that was left.</summary>
-    private void PurgeUnused()
-    {
-        _purge.Clear();
-        var stale = new HashSet<GpuMesh>(ReferenceEqualityComparer.Instance);
-        foreach (var (mesh, gpu) in _meshes)
-        {
-            if (gpu is not null && _frame - gpu.LastUsedFrame >= PurgeInterval)
-            {
-                _purge.Add(mesh);
-                stale.Add(gpu);
-            }
-        }
-        foreach (var mesh in _purge) _meshes.Remove(mesh);
-        foreach (var gpu in stale)
-        {
-            long hash = MeshContent.Hash(gpu.Source);
-            if (_sharedMeshes.TryGetValue(hash, out var list) && list.Remove(gpu) && list.Count == 0) _sharedMeshes.Remove(hash);
-            gpu.Dispose();
-        }
-    }
+    /// <summary>After a scene was left: the GPU copies of meshes no renderer holds any more go.</summary>
+    public void ReleaseUnheld(RenderSystem system) => _meshes.KeepOnly(system.Renderers);
 
     private static Num.Vector3 ToNum(Vector3 v) => new(v.X, v.Y, v.Z);
 
@@ -823,12 +769,7 @@ internal sealed class GpuRenderer : IGpuRenderer
 
     public void Dispose()
     {
-        foreach (var list in _sharedMeshes.Values)
-        {
-            foreach (var gpu in list) gpu.Dispose();
-        }
-        _sharedMeshes.Clear();
-        _meshes.Clear();
+        _meshes.Dispose();
         _shadowMap?.Dispose();
         _shadowMap = null;
         foreach (var map in _probeMaps.Values) map.Dispose();

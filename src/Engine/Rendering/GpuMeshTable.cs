@@ -1,0 +1,119 @@
+namespace Jadeh.Engine.Rendering;
+
+/// <summary>
+/// The window renderer's book of meshes on the GPU: each mesh drawn has an entry, and meshes of the same
+/// content share one upload (a scene built again makes new meshes just like the last ones). Entries go when
+/// their mesh is no longer held by a renderer after a scene was left, or has not been drawn for a while; an
+/// upload is freed with its last entry. The GPU work itself is the uploader's, so the book can be kept and
+/// checked without one.
+/// </summary>
+internal sealed class GpuMeshTable<TGpu>(IMeshUploader<TGpu> uploader) : IDisposable where TGpu : class, IDisposable
+{
+    private sealed class Upload(TGpu gpu, Mesh source, long hash)
+    {
+        public TGpu Gpu { get; } = gpu;
+        public Mesh Source { get; } = source;
+        public long Hash { get; } = hash;
+        public int Entries { get; set; }
+    }
+
+    /// <summary>A mesh's place in the book; no upload for a mesh that cannot be drawn, so it is reported once.</summary>
+    private sealed class Entry(Upload? upload)
+    {
+        public Upload? Upload { get; } = upload;
+        public int LastUsedFrame { get; set; }
+    }
+
+    private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<long, List<Upload>> _byContent = new();
+    private readonly List<Mesh> _dropped = new();
+    private readonly HashSet<Mesh> _held = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Meshes with an entry.</summary>
+    public int Count => _entries.Count;
+
+    /// <summary>Uploads behind the entries.</summary>
+    public int UploadCount { get; private set; }
+
+    /// <summary>The mesh's GPU copy, made or shared on first use; null for one that cannot be drawn.</summary>
+    public TGpu? Get(Mesh mesh, int frame)
+    {
+        if (!_entries.TryGetValue(mesh, out var entry))
+        {
+            entry = new Entry(FindOrUpload(mesh));
+            if (entry.Upload is not null) entry.Upload.Entries++;
+            _entries.Add(mesh, entry);
+        }
+        entry.LastUsedFrame = frame;
+        return entry.Upload?.Gpu;
+    }
+
+    /// <summary>Drops the meshes none of <paramref name="renderers"/> holds: those of a scene that was left.</summary>
+    public void KeepOnly(IReadOnlyList<MeshRenderer> renderers)
+    {
+        _held.Clear();
+        foreach (var r in renderers)
+        {
+            if (r.Mesh is { } mesh) _held.Add(mesh);
+        }
+        DropWhere(pair => !_held.Contains(pair.Key));
+        _held.Clear();
+    }
+
+    /// <summary>Drops the meshes not drawn in the last <paramref name="idleFrames"/> frames.</summary>
+    public void DropIdle(int frame, int idleFrames) => DropWhere(pair => frame - pair.Value.LastUsedFrame >= idleFrames);
+
+    private void DropWhere(Func<KeyValuePair<Mesh, Entry>, bool> drop)
+    {
+        _dropped.Clear();
+        foreach (var pair in _entries)
+        {
+            if (drop(pair)) _dropped.Add(pair.Key);
+        }
+        foreach (var mesh in _dropped)
+        {
+            _entries.Remove(mesh, out var entry);
+            if (entry!.Upload is { } upload && --upload.Entries == 0) Free(upload);
+        }
+        _dropped.Clear();
+    }
+
+    private Upload? FindOrUpload(Mesh mesh)
+    {
+        long hash = MeshContent.Hash(mesh);
+        if (_byContent.TryGetValue(hash, out var sameHash))
+        {
+            foreach (var upload in sameHash)
+            {
+                if (MeshContent.Same(upload.Source, mesh)) return upload;
+            }
+        }
+        if (uploader.Upload(mesh) is not { } gpu) return null;
+        var made = new Upload(gpu, mesh, hash);
+        if (sameHash is null) _byContent.Add(hash, sameHash = new List<Upload>());
+        sameHash.Add(made);
+        UploadCount++;
+        return made;
+    }
+
+    private void Free(Upload upload)
+    {
+        var sameHash = _byContent[upload.Hash];
+        sameHash.Remove(upload);
+        if (sameHash.Count == 0) _byContent.Remove(upload.Hash);
+        UploadCount--;
+        upload.Gpu.Dispose();
+    }
+
+    /// <summary>Frees every upload while the GPU context is still alive.</summary>
+    public void Dispose()
+    {
+        foreach (var sameHash in _byContent.Values)
+        {
+            foreach (var upload in sameHash) upload.Gpu.Dispose();
+        }
+        _byContent.Clear();
+        _entries.Clear();
+        UploadCount = 0;
+    }
+}
