@@ -1,3 +1,4 @@
+using System.Globalization;
 using Jadeh.Content.Scenes;
 using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
@@ -50,7 +51,7 @@ public class GarageChipsTests : IDisposable
         Assert.Equal("", _store.GetString(SaveKeys.OwnedChips));
         Assert.Equal("2:6;", _store.GetString(SaveKeys.CarChips));
         Assert.Equal(base_ * 1.1f, Car.maxspeed, 1e-3f);
-        Assert.Equal(((int)MathF.Round(base_ * 1.1f * 3f)).ToString(), SpeedShown);
+        Assert.Equal(((int)MathF.Round(base_ * 1.1f * 3f)).ToString(CultureInfo.CurrentCulture), SpeedShown);
         Assert.Equal("سرعت +10%", _host.Runtime.Find.ObjectNamed("CarSlot_0")!.GetComponentInChildren<Label>()!.Text);
 
         _host.Click("Drive Now Button");
