@@ -19,7 +19,7 @@ public static class GarageOpening
 {
     private const int IdleFrames = 600;
 
-    public static int Run(string[] args)
+    public static int Run()
     {
         Measure(report: false);
         return Measure(report: true);

@@ -38,7 +38,7 @@ if (args.Length > 0 && args[0] == "drive")
 // "garage" opens the real garage with 20 chips and 7 car slots and measures the opening and an idle frame.
 if (args.Length > 0 && args[0] == "garage")
 {
-    Environment.ExitCode = GarageOpening.Run(args.Skip(1).ToArray());
+    Environment.ExitCode = GarageOpening.Run();
     return;
 }
 
