@@ -5,6 +5,7 @@ using Jadeh.Engine.Scripting;
 using Jadeh.Engine.Storage;
 using Jadeh.Engine.Text;
 using Jadeh.Game.Core;
+using Jadeh.Game;
 using Jadeh.Vehicles;
 using Jadeh.Vehicles.Controls;
 
@@ -25,7 +26,7 @@ internal static class ControlList
         var store = new MemoryKeyValueStore();
         store.SetString(SaveKeys.OwnedCars, "1");
         store.SetInt(SaveKeys.CurrentCarId, 1);
-        using var host = new HeadlessHost(store: store);
+        using var host = new HeadlessHost(store: store, staticResets: GameStatics.Resets);
         using var shaper = new TextShaper();
         host.Runtime.Ui.TextShaper = shaper;
         host.Runtime.Ui.DefaultFont = GameFonts.Load();

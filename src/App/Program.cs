@@ -9,6 +9,7 @@ using Jadeh.Engine.Rendering;
 using Jadeh.Engine.Scripting;
 using Jadeh.Engine.Storage;
 using Jadeh.Engine.Text;
+using Jadeh.Game;
 
 if (!AppOptions.TryParse(args, out var options, out string error))
 {
@@ -98,6 +99,7 @@ using var runtime = new Runtime(new RuntimeOptions
     Seed = options.Seed,
     Headless = options.Headless,
     Debug = options.Debug,
+    StaticResets = GameStatics.Resets,
 });
 
 // Headless too, so headless runs and tests lay text out as the window shows it.

@@ -1,7 +1,6 @@
 using Jadeh.Engine;
 using Jadeh.Engine.Animation;
 using Jadeh.Engine.Audio;
-using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Physics;
 
 namespace Jadeh.Vehicles;
@@ -22,7 +21,7 @@ public sealed class VehicleController : Component
     private const float KmhPerMs = 3.6f;
     private const float PlayerCollisionSpeed = 5f;
 
-    static VehicleController() => StaticState.Register(static () => OnVehiclePlayerCollision = null);
+    internal static void ForgetPlayerCollisionHandlers() => OnVehiclePlayerCollision = null;
 
     /// <summary>The player's car hit something at 5 m/s or more.</summary>
     public static event Action<VehicleController, Collision>? OnVehiclePlayerCollision;

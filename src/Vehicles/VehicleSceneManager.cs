@@ -1,5 +1,4 @@
 using Jadeh.Engine;
-using Jadeh.Engine.Hosting;
 
 namespace Jadeh.Vehicles;
 
@@ -9,8 +8,6 @@ namespace Jadeh.Vehicles;
 /// </summary>
 public sealed class VehicleSceneManager : Component
 {
-    static VehicleSceneManager() => StaticState.Register(static () => Instance = null);
-
     public static VehicleSceneManager? Instance;
 
     public VehicleController? activePlayerVehicle;

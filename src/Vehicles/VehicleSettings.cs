@@ -1,5 +1,3 @@
-using Jadeh.Engine.Hosting;
-
 namespace Jadeh.Vehicles;
 
 /// <summary>
@@ -8,8 +6,6 @@ namespace Jadeh.Vehicles;
 /// </summary>
 public sealed class VehicleSettings
 {
-    static VehicleSettings() => StaticState.Register(static () => Instance = new VehicleSettings());
-
     public static VehicleSettings? Instance { get; set; } = new();
 
     /// <summary>The instance, made first when it was removed.</summary>

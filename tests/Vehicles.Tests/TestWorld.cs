@@ -15,7 +15,7 @@ internal sealed class TestWorld : IDisposable
 
     public TestWorld(float delta = 0.02f)
     {
-        Host = new HeadlessHost(delta: delta);
+        Host = new HeadlessHost(delta: delta, staticResets: VehicleStatics.Resets);
         Runtime.Time.FixedDeltaTime = 0.02f;
     }
 

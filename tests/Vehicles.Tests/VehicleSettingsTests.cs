@@ -8,7 +8,7 @@ public class VehicleSettingsTests
     [Fact]
     public void Settings_exist_from_the_start_and_come_back_fresh_after_a_host_is_disposed()
     {
-        using (new HeadlessHost())
+        using (new HeadlessHost(staticResets: VehicleStatics.Resets))
         {
             Assert.NotNull(VehicleSettings.Instance);
             Assert.Equal(MobileController.Buttons, VehicleSettings.Instance!.mobileController);
@@ -18,7 +18,7 @@ public class VehicleSettingsTests
             VehicleSettings.Instance = null;
         }
         Assert.NotNull(VehicleSettings.Instance);
-        using (new HeadlessHost())
+        using (new HeadlessHost(staticResets: VehicleStatics.Resets))
         {
             VehicleSettings.Instance = new VehicleSettings { mobileController = MobileController.Joystick, UIButtonSensitivity = 2f };
         }

@@ -21,6 +21,7 @@ public sealed class Runtime : IDisposable
     // In the order they are shut down.
     private readonly List<EngineSystem> _systems = new();
     private readonly TemplateCloner _cloner;
+    private readonly IReadOnlyList<Action> _staticResets;
     private string? _pendingCommand;
     private int _destroyedInStartQueue;
     private bool _runningStarts;
@@ -34,6 +35,7 @@ public sealed class Runtime : IDisposable
         Random = options.Random ?? new SeededRandom(options.Seed);
         IsHeadless = options.Headless;
         IsDebug = options.Debug;
+        _staticResets = options.StaticResets;
         Time = new Clock(Log);
         Scenes = new SceneManager(this);
         Find = new ObjectFinder(Scenes);
@@ -559,5 +561,6 @@ public sealed class Runtime : IDisposable
         Scenes.DestroyAll();
         foreach (var s in _systems) s.Shutdown();
         _disposed = true;
+        foreach (var reset in _staticResets) reset();
     }
 }

@@ -11,4 +11,11 @@ public sealed class RuntimeOptions
     public IRandom? Random { get; init; }
     public bool Headless { get; init; } = true;
     public bool Debug { get; init; }
+
+    /// <summary>
+    /// Resets for the static fields the layers above keep beyond one runtime (a hand-over field between scenes,
+    /// a shared settings object), given by whoever composes the game; disposing the runtime runs them, so a
+    /// runtime made after it starts clean.
+    /// </summary>
+    public IReadOnlyList<Action> StaticResets { get; init; } = [];
 }

@@ -5,13 +5,14 @@ namespace Jadeh.Engine.Hosting;
 
 /// <summary>
 /// Runs a runtime without a window or GPU at a fixed frame delta, as fast as it can. Tests drive it frame by
-/// frame; disposing it destroys every object (persistent ones included) and resets registered static state.
+/// frame; disposing it destroys every object (persistent ones included) and runs the static resets it was given.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultDelta = 1f / 60f;
 
-    public HeadlessHost(float delta = DefaultDelta, IKeyValueStore? store = null, int seed = 1, bool debug = false, IRandom? random = null)
+    public HeadlessHost(float delta = DefaultDelta, IKeyValueStore? store = null, int seed = 1, bool debug = false, IRandom? random = null,
+        IReadOnlyList<Action>? staticResets = null)
     {
         if (!(delta > 0f) || !float.IsFinite(delta)) throw new ArgumentOutOfRangeException(nameof(delta), "The frame delta must be positive.");
         Delta = delta;
@@ -24,6 +25,7 @@ public sealed class HeadlessHost : IDisposable
             Random = random,
             Headless = true,
             Debug = debug,
+            StaticResets = staticResets ?? [],
         });
     }
 
@@ -84,9 +86,5 @@ public sealed class HeadlessHost : IDisposable
         PointerGesture.CenterOf(Runtime, objectName)
         ?? throw new InvalidOperationException($"No active, interactable UI object named '{objectName}' to press.");
 
-    public void Dispose()
-    {
-        Runtime.Dispose();
-        StaticState.ResetAll();
-    }
+    public void Dispose() => Runtime.Dispose();
 }

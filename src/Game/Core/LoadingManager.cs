@@ -1,5 +1,4 @@
 using Jadeh.Engine;
-using Jadeh.Engine.Hosting;
 
 namespace Jadeh.Game.Core;
 
@@ -12,8 +11,6 @@ public sealed class LoadingManager : Component
 
     /// <summary>The loading screen's scene, set by the scene builder.</summary>
     public string? loadingSceneName;
-
-    static LoadingManager() => StaticState.Register(ClearTarget);
 
     public void LoadAssignedScene()
     {

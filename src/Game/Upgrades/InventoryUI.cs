@@ -23,6 +23,8 @@ public sealed class InventoryUI : Component
 
     public static InventoryUI? Instance => _instance.Get();
 
+    internal static void ForgetRun() => _instance.Forget();
+
     protected override void OnCreate()
     {
         _instance.Created(this);

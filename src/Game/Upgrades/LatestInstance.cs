@@ -1,11 +1,10 @@
 using Jadeh.Engine;
-using Jadeh.Engine.Hosting;
 
 namespace Jadeh.Game.Upgrades;
 
 /// <summary>
 /// The latest created component of a kind (a later copy takes over, no duplicate check); once it is gone,
-/// the first active one found in the scene takes its place. Emptied between runs.
+/// the first active one found in the scene takes its place. Forgotten between runtimes.
 /// </summary>
 internal sealed class LatestInstance<T> where T : Component
 {
@@ -13,7 +12,7 @@ internal sealed class LatestInstance<T> where T : Component
     // Where to look for another one once the latest is gone.
     private ObjectFinder? _finder;
 
-    public LatestInstance() => StaticState.Register(() => (_latest, _finder) = (null, null));
+    public void Forget() => (_latest, _finder) = (null, null);
 
     public T? Get()
     {

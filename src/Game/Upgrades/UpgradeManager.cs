@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using Jadeh.Engine;
-using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Ui;
 using Jadeh.Game.Core;
 using Jadeh.Game.Garage;
@@ -32,7 +31,12 @@ public sealed class UpgradeManager : Component
     private static readonly LatestInstance<UpgradeManager> _instance = new();
     private static readonly Dictionary<int, CarBaseStats> carBaseStats = new();
 
-    static UpgradeManager() => StaticState.Register(static () => carBaseStats.Clear());
+    /// <summary>Between runtimes: the base values and the latest instance are forgotten.</summary>
+    internal static void ForgetRun()
+    {
+        carBaseStats.Clear();
+        _instance.Forget();
+    }
 
     public SceneObject? carSlotTemplate;
     public SceneObject? carSlotsParent;

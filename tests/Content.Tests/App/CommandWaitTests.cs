@@ -2,6 +2,7 @@ using Jadeh.App;
 using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Storage;
 using Jadeh.Engine.Text;
+using Jadeh.Game;
 
 namespace Jadeh.Content.Tests;
 
@@ -13,7 +14,7 @@ public class CommandWaitTests
     [InlineData("Reset All Data", false)]
     public async Task A_command_no_component_offers_ends_the_run_after_the_wait_limit(string label, bool givesUp)
     {
-        using var host = new HeadlessHost(store: new MemoryKeyValueStore());
+        using var host = new HeadlessHost(store: new MemoryKeyValueStore(), staticResets: GameStatics.Resets);
         using var shaper = new TextShaper();
         host.Runtime.Ui.TextShaper = shaper;
         host.Runtime.Ui.DefaultFont = GameFonts.Load();

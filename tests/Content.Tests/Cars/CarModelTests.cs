@@ -3,12 +3,13 @@ using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Physics;
 using Jadeh.Engine.Rendering;
+using Jadeh.Game;
 
 namespace Jadeh.Content.Tests.Cars;
 
 public class CarModelTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HeadlessHost _host = new(staticResets: GameStatics.Resets);
 
     public void Dispose() => _host.Dispose();
 

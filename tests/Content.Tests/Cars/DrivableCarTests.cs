@@ -2,6 +2,7 @@ using Jadeh.Content.Cars;
 using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Physics;
+using Jadeh.Game;
 using Jadeh.Vehicles;
 
 namespace Jadeh.Content.Tests.Cars;
@@ -12,7 +13,7 @@ public class DrivableCarTests
 
     private static (HeadlessHost Host, SceneObject Car) Drop(CarModelSpec spec)
     {
-        var host = new HeadlessHost(delta: 0.02f);
+        var host = new HeadlessHost(delta: 0.02f, staticResets: GameStatics.Resets);
         var scene = host.Runtime.Scenes.ActiveScene;
         var ground = scene.CreateObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);

@@ -5,6 +5,7 @@ using Jadeh.Content.World;
 using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Splines;
+using Jadeh.Game;
 using Jadeh.Vehicles;
 
 namespace Jadeh.Content.Tests.Cars;
@@ -23,7 +24,7 @@ public class StraightLineTests
     [MemberData(nameof(CarIds))]
     public void Full_throttle_on_a_flat_straight_road_ends_on_its_start_line(int id)
     {
-        using var host = new HeadlessHost(delta: 0.02f);
+        using var host = new HeadlessHost(delta: 0.02f, staticResets: GameStatics.Resets);
         var scene = host.Runtime.Scenes.ActiveScene;
         // Off the world's axes, so a lean of either side of the car or of the road's mesh would show.
         var heading = Quaternion.Euler(0f, 37f, 0f);
@@ -38,7 +39,7 @@ public class StraightLineTests
     [MemberData(nameof(CarIds))]
     public void Full_throttle_from_the_circuit_start_ends_on_the_start_line_a_kilometre_on(int id)
     {
-        using var host = new HeadlessHost(delta: 0.02f);
+        using var host = new HeadlessHost(delta: 0.02f, staticResets: GameStatics.Resets);
         var scene = host.Runtime.Scenes.ActiveScene;
         var world = GameplayWorld.Build(scene);
         var (start, heading) = world.StartPose(GameplayScene.PlayerLane, GameplayScene.StartMetresAhead);

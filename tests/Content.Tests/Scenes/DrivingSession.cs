@@ -3,6 +3,7 @@ using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Storage;
 using Jadeh.Game.Core;
+using Jadeh.Game;
 using Jadeh.Vehicles;
 
 namespace Jadeh.Content.Tests.Scenes;
@@ -12,7 +13,7 @@ internal sealed class DrivingSession : IDisposable
 {
     public DrivingSession()
     {
-        Host = new HeadlessHost(store: Store);
+        Host = new HeadlessHost(store: Store, staticResets: GameStatics.Resets);
         GameScenes.Register(Host.Runtime.Scenes);
         Host.Runtime.Scenes.LoadScene(0);
         RunUntilScene(SceneNames.Lobby);

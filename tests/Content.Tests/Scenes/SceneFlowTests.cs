@@ -2,13 +2,14 @@ using Jadeh.Content.Scenes;
 using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
 using Jadeh.Game.Core;
+using Jadeh.Game;
 using Jadeh.Vehicles;
 
 namespace Jadeh.Content.Tests.Scenes;
 
 public class SceneFlowTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HeadlessHost _host = new(staticResets: GameStatics.Resets);
 
     public SceneFlowTests()
     {

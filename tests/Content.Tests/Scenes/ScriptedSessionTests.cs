@@ -3,6 +3,7 @@ using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Scripting;
 using Jadeh.Engine.Storage;
 using Jadeh.Engine.Text;
+using Jadeh.Game;
 using Jadeh.TestKit;
 
 namespace Jadeh.Content.Tests.Scenes;
@@ -16,7 +17,7 @@ public class ScriptedSessionTests
         var parsed = ScriptParser.Parse(RepositoryFiles.Read(script));
         Assert.True(parsed.Ok, string.Join("; ", parsed.Errors));
         var store = savedTo ?? new MemoryKeyValueStore();
-        using var host = new HeadlessHost(store: store);
+        using var host = new HeadlessHost(store: store, staticResets: GameStatics.Resets);
         using var shaper = new TextShaper();
         host.Runtime.Ui.TextShaper = shaper;
         host.Runtime.Ui.DefaultFont = GameFonts.Load();

@@ -4,12 +4,13 @@ using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Physics;
 using Jadeh.Engine.Rendering;
 using Jadeh.Engine.Splines;
+using Jadeh.Game;
 
 namespace Jadeh.Content.Tests.World;
 
 public class GameplayWorldTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HeadlessHost _host = new(staticResets: GameStatics.Resets);
     private readonly GameplayWorld _world;
 
     public GameplayWorldTests()
@@ -113,7 +114,7 @@ public class GameplayWorldTests : IDisposable
                 Assert.True(nearest > clear, $"{r.Object.Name} has a vertex {nearest:F1} m from the centre line");
             }
         }
-        using var other = new HeadlessHost();
+        using var other = new HeadlessHost(staticResets: GameStatics.Resets);
         var again = GameplayWorld.Build(other.Runtime.Scenes.ActiveScene);
         Assert.Equal((_world.Scenery.Buildings, _world.Scenery.Trees, _world.Scenery.Lamps), (again.Scenery.Buildings, again.Scenery.Trees, again.Scenery.Lamps));
     }

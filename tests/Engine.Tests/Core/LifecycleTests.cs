@@ -192,4 +192,15 @@ public class LifecycleTests : IDisposable
         Assert.Contains("Kept.Destroy", _journal);
         Assert.False(kept.Exists());
     }
+
+    [Fact]
+    public void Disposing_the_host_runs_its_static_resets_once_in_order_after_every_object_is_destroyed()
+    {
+        var host = new HeadlessHost(staticResets: [() => _journal.Add("reset 1"), () => _journal.Add("reset 2")]);
+        host.Runtime.CreateObject("Kept").AddComponent<Recorder>();
+        host.RunFrames(1);
+        host.Dispose();
+        host.Dispose();
+        Assert.Equal(new[] { "Kept.Destroy", "reset 1", "reset 2" }, _journal.SkipWhile(e => e != "Kept.Destroy"));
+    }
 }

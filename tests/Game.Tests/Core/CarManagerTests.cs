@@ -6,6 +6,7 @@ using Jadeh.Game.Customization;
 using Jadeh.Game.Driving;
 using Jadeh.Game.Garage;
 using Jadeh.Game.Tests.Fixtures;
+using Jadeh.Game;
 using Jadeh.Vehicles;
 
 namespace Jadeh.Game.Tests.Core;
@@ -17,7 +18,7 @@ public class CarManagerTests : IDisposable
 
     public CarManagerTests()
     {
-        _host = new HeadlessHost(delta: 0.02f, store: _store);
+        _host = new HeadlessHost(delta: 0.02f, store: _store, staticResets: GameStatics.Resets);
         var scenes = _host.Runtime.Scenes;
         scenes.Register("Boot", scene => scene.CreateObject("CarManager").AddComponent<CarManager>());
         scenes.Register("Lobby", scene => FixtureCars.Lobby(scene));

@@ -2,13 +2,14 @@ using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
 using Jadeh.Game.Core;
 using Jadeh.Game.Tests.Fixtures;
+using Jadeh.Game;
 using Jadeh.Vehicles;
 
 namespace Jadeh.Game.Tests.Core;
 
 public class CarSceneBinderTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(delta: 0.02f);
+    private readonly HeadlessHost _host = new(delta: 0.02f, staticResets: GameStatics.Resets);
 
     public CarSceneBinderTests()
     {

@@ -2,12 +2,13 @@ using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Ui;
 using Jadeh.Game.Core;
+using Jadeh.Game;
 
 namespace Jadeh.Game.Tests.Core;
 
 public class LoadingScreenTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(delta: 1f / 60f);
+    private readonly HeadlessHost _host = new(delta: 1f / 60f, staticResets: GameStatics.Resets);
     private Loading? _splash;
     private Image? _bar1;
     private Image? _bar2;

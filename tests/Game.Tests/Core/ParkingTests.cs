@@ -3,13 +3,14 @@ using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Physics;
 using Jadeh.Game.Core;
 using Jadeh.Game.Tests.Fixtures;
+using Jadeh.Game;
 using Jadeh.Vehicles;
 
 namespace Jadeh.Game.Tests.Core;
 
 public class ParkingTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(delta: 0.02f);
+    private readonly HeadlessHost _host = new(delta: 0.02f, staticResets: GameStatics.Resets);
 
     public void Dispose() => _host.Dispose();
 

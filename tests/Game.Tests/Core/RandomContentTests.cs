@@ -2,6 +2,7 @@ using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Ui;
 using Jadeh.Game.Core;
+using Jadeh.Game;
 
 namespace Jadeh.Game.Tests.Core;
 
@@ -10,7 +11,7 @@ public class RandomContentTests
     [Fact]
     public void Picks_one_of_the_pictures_and_one_of_the_texts()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(staticResets: GameStatics.Resets);
         var obj = host.Runtime.CreateObject("Screen");
         var setter = obj.AddComponent<RandomContentSetter>();
         setter.targetImage = obj.AddComponent<Image>();
@@ -27,7 +28,7 @@ public class RandomContentTests
     [Fact]
     public void A_text_target_with_an_empty_list_gives_one_warning_and_no_error()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(staticResets: GameStatics.Resets);
         var setter = host.Runtime.CreateObject("Screen").AddComponent<RandomContentSetter>();
         setter.targetText = host.Runtime.CreateObject("Tip").AddComponent<Label>();
         setter.targetText.SetText("قبلی");
@@ -42,7 +43,7 @@ public class RandomContentTests
     [Fact]
     public void Without_any_target_it_logs_an_error()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(staticResets: GameStatics.Resets);
         host.Runtime.CreateObject("Screen").AddComponent<RandomContentSetter>();
         host.RunFrames(1);
         Assert.True(host.Capture.Contains(LogLevel.Error, "❌ حداقل یکی از فیلدهای targetImage یا targetText باید تنظیم شود!"));

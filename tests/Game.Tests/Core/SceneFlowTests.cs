@@ -1,12 +1,13 @@
 using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
 using Jadeh.Game.Core;
+using Jadeh.Game;
 
 namespace Jadeh.Game.Tests.Core;
 
 public class SceneFlowTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HeadlessHost _host = new(staticResets: GameStatics.Resets);
 
     public SceneFlowTests()
     {
@@ -97,6 +98,15 @@ public class SceneFlowTests : IDisposable
         Assert.True(_host.Capture.Contains(LogLevel.Error, "[LoadingManager] نام صحنه هدف در Inspector تنظیم نشده! (صحنه فعلی: LoadingScene)"));
         Assert.Equal("Gameplay", LoadingManager.GetTargetScene());
         LoadingManager.ClearTarget();
+        Assert.Null(LoadingManager.GetTargetScene());
+    }
+
+    [Fact]
+    public void A_host_given_the_games_resets_forgets_the_loading_target_when_it_goes()
+    {
+        LoadingButton("Gameplay").LoadAssignedScene();
+        Assert.Equal("Gameplay", LoadingManager.GetTargetScene());
+        _host.Dispose();
         Assert.Null(LoadingManager.GetTargetScene());
     }
 }

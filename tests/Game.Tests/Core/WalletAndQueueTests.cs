@@ -2,6 +2,7 @@ using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Storage;
 using Jadeh.Game.Core;
+using Jadeh.Game;
 
 namespace Jadeh.Game.Tests.Core;
 
@@ -11,7 +12,7 @@ public class WalletAndQueueTests
     public void First_run_starts_from_the_initial_balance_and_writes_nothing_until_a_change()
     {
         var store = new MemoryKeyValueStore();
-        using (var host = new HeadlessHost(store: store))
+        using (var host = new HeadlessHost(store: store, staticResets: GameStatics.Resets))
         {
             var wallet = host.Runtime.CreateObject("Wallet").AddComponent<MoneyManager>();
             Assert.Equal(30000, wallet.GetMoney());
@@ -26,7 +27,7 @@ public class WalletAndQueueTests
             wallet.AddMoney(125);
             wallet.SetMoney(700);
         }
-        using (var host = new HeadlessHost(store: store))
+        using (var host = new HeadlessHost(store: store, staticResets: GameStatics.Resets))
         {
             var wallet = host.Runtime.CreateObject("Wallet").AddComponent<MoneyManager>();
             Assert.Equal(700, wallet.GetMoney());
@@ -36,7 +37,7 @@ public class WalletAndQueueTests
     [Fact]
     public void A_scene_set_initial_balance_is_used_when_nothing_is_saved()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(staticResets: GameStatics.Resets);
         var obj = host.Runtime.CreateObject("Wallet");
         obj.SetActive(false);
         var wallet = obj.AddComponent<MoneyManager>();
@@ -50,7 +51,7 @@ public class WalletAndQueueTests
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("PlayerMoney", 100);
-        using var host = new HeadlessHost(store: store);
+        using var host = new HeadlessHost(store: store, staticResets: GameStatics.Resets);
         var wallet = host.Runtime.CreateObject("Wallet").AddComponent<MoneyManager>();
         Assert.False(wallet.SpendMoney(101));
         Assert.Equal(100, wallet.GetMoney());
@@ -73,7 +74,7 @@ public class WalletAndQueueTests
     {
         var store = new MemoryKeyValueStore();
         store.SetInt("PlayerMoney", balance);
-        using var host = new HeadlessHost(store: store);
+        using var host = new HeadlessHost(store: store, staticResets: GameStatics.Resets);
         var wallet = host.Runtime.CreateObject("Wallet").AddComponent<MoneyManager>();
         if (change == "add") wallet.AddMoney(amount);
         else Assert.True(wallet.SpendMoney(amount));
@@ -84,7 +85,7 @@ public class WalletAndQueueTests
     [Fact]
     public void A_balance_saved_as_text_reads_as_the_initial_balance_with_a_warning_naming_it()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(staticResets: GameStatics.Resets);
         host.Runtime.Store.SetString("PlayerMoney", "10023");
         var wallet = host.Runtime.CreateObject("Wallet").AddComponent<MoneyManager>();
         Assert.Equal(30000, wallet.GetMoney());
@@ -94,7 +95,7 @@ public class WalletAndQueueTests
     [Fact]
     public void The_loot_box_queue_is_first_in_first_out_and_a_second_holder_destroys_itself()
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(staticResets: GameStatics.Resets);
         var first = host.Runtime.CreateObject("GM1").AddComponent<GameManager>();
         foreach (int id in new[] { 5, 7, 5 }) first.AddLootBoxToQueue(id);
         Assert.True(host.Capture.Contains(LogLevel.Info, "لوت‌باکس 7 به صف اضافه شد. تعداد صف: 2"));

@@ -5,6 +5,7 @@ using Jadeh.Engine.Physics;
 using Jadeh.Engine.Ui;
 using Jadeh.Game.Driving;
 using Jadeh.Game.Tests.Fixtures;
+using Jadeh.Game;
 using Jadeh.Vehicles;
 
 namespace Jadeh.Game.Tests.Driving;
@@ -287,7 +288,7 @@ public class CarDamageManagerTests : IDisposable
     [Fact]
     public void Without_a_car_manager_the_manager_stays_unbound()
     {
-        using var host = new HeadlessHost(delta: 0.02f);
+        using var host = new HeadlessHost(delta: 0.02f, staticResets: GameStatics.Resets);
         var manager = host.Runtime.CreateObject("CarDamageManager").AddComponent<CarDamageManager>();
         host.RunFrames(3);
         Assert.Null(manager.currentCar);

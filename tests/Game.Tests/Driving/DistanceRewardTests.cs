@@ -3,6 +3,7 @@ using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Ui;
 using Jadeh.Game.Core;
 using Jadeh.Game.Driving;
+using Jadeh.Game;
 using Jadeh.Vehicles;
 
 namespace Jadeh.Game.Tests.Driving;
@@ -14,7 +15,7 @@ public class DistanceRewardTests : IDisposable
     private const int FramesPerSample = 7;
     private const int StartingCoins = 30000;
 
-    private readonly HeadlessHost _host = new(delta: Frame);
+    private readonly HeadlessHost _host = new(delta: Frame, staticResets: GameStatics.Resets);
     private readonly SceneObject _car;
     private readonly OdometerManager _odometer;
     private readonly DistanceRewardManager _rewards;

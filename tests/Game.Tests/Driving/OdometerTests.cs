@@ -5,6 +5,7 @@ using Jadeh.Engine.Ui;
 using Jadeh.Game.Core;
 using Jadeh.Game.Driving;
 using Jadeh.Game.Tests.Fixtures;
+using Jadeh.Game;
 using Jadeh.Vehicles;
 
 namespace Jadeh.Game.Tests.Driving;
@@ -15,7 +16,7 @@ public class OdometerTests : IDisposable
     private const float Frame = 1f / 64f;
     private const int FramesPerSample = 7;
 
-    private readonly HeadlessHost _host = new(delta: Frame);
+    private readonly HeadlessHost _host = new(delta: Frame, staticResets: GameStatics.Resets);
     private readonly SceneObject _car;
     private readonly OdometerManager _odometer;
     private readonly Label _label;
@@ -158,7 +159,7 @@ public class OdometerTests : IDisposable
     [Fact]
     public void Without_a_car_manager_it_never_measures()
     {
-        using var host = new HeadlessHost(delta: Frame);
+        using var host = new HeadlessHost(delta: Frame, staticResets: GameStatics.Resets);
         var car = host.Runtime.CreateObject("Car").AddComponent<VehicleController>();
         var odometer = host.Runtime.CreateObject("OdometerManager").AddComponent<OdometerManager>();
         odometer.odometerText = host.Runtime.CreateObject("Text").AddComponent<Label>();

@@ -4,12 +4,13 @@ using Jadeh.Engine.Input;
 using Jadeh.Engine.Scripting;
 using Jadeh.Engine.Ui;
 using Jadeh.Game.Driving;
+using Jadeh.Game;
 
 namespace Jadeh.Game.Tests.Driving;
 
 public class SmoothRotateTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(delta: 1f / 60f);
+    private readonly HeadlessHost _host = new(delta: 1f / 60f, staticResets: GameStatics.Resets);
     private readonly SceneObject _gauge;
     private readonly Label _label;
     private readonly SmoothRotateWithLabelPower _tilt;
@@ -221,7 +222,7 @@ public class SmoothRotateTests : IDisposable
 
 public class NumberExtractorTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HeadlessHost _host = new(staticResets: GameStatics.Resets);
 
     public void Dispose() => _host.Dispose();
 

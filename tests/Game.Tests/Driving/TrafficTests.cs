@@ -1,3 +1,4 @@
+using Jadeh.Game;
 using System.Diagnostics;
 using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
@@ -11,7 +12,7 @@ namespace Jadeh.Game.Tests.Driving;
 
 public class TrafficTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(delta: 0.02f);
+    private readonly HeadlessHost _host = new(delta: 0.02f, staticResets: GameStatics.Resets);
     private readonly ITestOutputHelper _output;
 
     public TrafficTests(ITestOutputHelper output)

@@ -3,12 +3,13 @@ using Jadeh.Engine.Audio;
 using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Physics;
 using Jadeh.Game.Driving;
+using Jadeh.Game;
 
 namespace Jadeh.Game.Tests.Driving;
 
 public class ZoneReverbTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(delta: 0.02f);
+    private readonly HeadlessHost _host = new(delta: 0.02f, staticResets: GameStatics.Resets);
 
     public ZoneReverbTests() => _host.Runtime.Time.FixedDeltaTime = 0.02f;
 

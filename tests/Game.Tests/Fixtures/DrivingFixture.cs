@@ -3,6 +3,7 @@ using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Physics;
 using Jadeh.Engine.Storage;
 using Jadeh.Game.Core;
+using Jadeh.Game;
 using Jadeh.Vehicles;
 
 namespace Jadeh.Game.Tests.Fixtures;
@@ -15,7 +16,7 @@ internal sealed class DrivingFixture : IDisposable
 {
     public DrivingFixture(Action<Scene>? fillRoad = null, Action<SceneObject>? prepareCar = null, float delta = 0.02f)
     {
-        Host = new HeadlessHost(delta: delta, store: Store);
+        Host = new HeadlessHost(delta: delta, store: Store, staticResets: GameStatics.Resets);
         Runtime.Time.FixedDeltaTime = 0.02f;
         var scenes = Runtime.Scenes;
         scenes.Register("Boot", scene =>

@@ -5,6 +5,7 @@ using Jadeh.Engine.Scripting;
 using Jadeh.Engine.Ui;
 using Jadeh.Game.Core;
 using Jadeh.Game.Garage;
+using Jadeh.Game;
 using Jadeh.TestKit;
 using Jadeh.Vehicles;
 
@@ -23,7 +24,7 @@ internal sealed class GarageFixture : IDisposable
 
     public GarageFixture(bool carManager = true, bool wallet = true, bool debug = false, float delta = 0.02f, bool chips = false)
     {
-        Host = new HeadlessHost(delta, Store, debug: debug, random: Random);
+        Host = new HeadlessHost(delta, Store, debug: debug, random: Random, staticResets: GameStatics.Resets);
         Host.Runtime.UseAds(Ads);
         var scenes = Host.Runtime.Scenes;
         scenes.Register("Boot", scene =>

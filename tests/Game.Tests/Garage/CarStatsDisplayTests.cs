@@ -2,13 +2,14 @@ using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Ui;
 using Jadeh.Game.Garage;
+using Jadeh.Game;
 using Jadeh.Vehicles;
 
 namespace Jadeh.Game.Tests.Garage;
 
 public class CarStatsDisplayTests : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HeadlessHost _host = new(staticResets: GameStatics.Resets);
     private readonly CarStatsDisplay _panel;
     private readonly Label[] _labels;
 

@@ -4,12 +4,13 @@ using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Input;
 using Jadeh.Engine.Ui;
 using Jadeh.Game.Garage;
+using Jadeh.Game;
 
 namespace Jadeh.Game.Tests.Garage;
 
 public class GarageViewControlsTests : IDisposable
 {
-    private readonly HeadlessHost _host = new(delta: 1f / 60f);
+    private readonly HeadlessHost _host = new(delta: 1f / 60f, staticResets: GameStatics.Resets);
 
     public GarageViewControlsTests()
     {
