@@ -8,8 +8,9 @@ namespace Jadeh.Game.Garage;
 
 /// <summary>
 /// The garage shop: the car catalogue (its presence makes a scene the garage), previewing, selecting, buying
-/// and activating cars, the coin balance on screen, and the reset of the saved progress. The owned cars, the
-/// debug buttons and the calls into the chip screens live beside it.
+/// and activating cars, the coin balance on screen, and the reset of the saved progress. The owned cars
+/// (<see cref="OwnedCars"/>), the debug buttons (<see cref="ShopDebugControls"/>) and what a new game is
+/// (<see cref="NewGameReset"/>) live beside it.
 /// </summary>
 public sealed class LobbyManager : Component, ICarCatalogue
 {
@@ -258,30 +259,7 @@ public sealed class LobbyManager : Component, ICarCatalogue
     {
         // One commit for the lot: a reset cut short would leave a new game's coins beside the old game's cars.
         using var reset = Store.BeginAction();
-        foreach (string key in SaveKeys.Progress) Store.DeleteKey(key);
-        foreach (var entry in shopCars)
-        {
-            if (entry is null) continue;
-            foreach (string prefix in SaveKeys.CarProgress) Store.DeleteKey(SaveKeys.ForCar(prefix, entry.id));
-        }
-        Store.Save();
-
-        if (moneyManager.Exists()) moneyManager.SetMoney(SaveKeys.NewGameMoney);
-        ownedCars.Clear(Store);
-
-        if (ChipManager.Instance.Exists())
-        {
-            ChipManager.Instance.ownedChips.Clear();
-            ChipManager.Instance.SaveChips();
-        }
-        if (upgradeManager.Exists())
-        {
-            upgradeManager.ClearCarChips();
-            upgradeManager.RestoreBaseStats();
-        }
-        UpgradeManager.ClearBaseStats();
-
-        if (carLevelManager.Exists()) carLevelManager.InitializeCarLevels();
+        NewGameReset.Run(this);
         EnterEmptyState();
         UpdateMoneyDisplay();
         SetStatus("همه داده‌ها ریست شدند.");
