@@ -1,5 +1,3 @@
-using Microsoft.Data.Sqlite;
-
 namespace Jadeh.Engine.Storage;
 
 /// <summary>
@@ -23,23 +21,15 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     private const string LogSource = "SaveStore";
     private const int DefaultBusyTimeoutSeconds = 5;
 
-    // A full disk often lets every other save through (closing the file frees its log's pages), so trouble counts as
-    // over only after saves have worked this long; until then failures are counted, not logged again.
-    private static readonly TimeSpan TroubleOverAfter = TimeSpan.FromMinutes(1);
-
     private readonly ILog _log;
-    private readonly Func<DateTime> _clock;
-    private readonly int _busyTimeoutSeconds;
-    private readonly SaveFileFaults? _faults;
+    private readonly SaveFileOpener _opener;
+    private readonly SaveTrouble _trouble;
     private readonly TypedValueMap _values;
     private readonly HashSet<string> _dirtyKeys = new(StringComparer.Ordinal);
     private readonly SaveBatch _batch;
     private bool _clearPending;
     private SqliteSaveFile? _file;
     private bool _everOpened;
-    private DateTime? _troubleSince;
-    private DateTime _lastFailure;
-    private int _failedSaves;
     private bool _disposed;
 
     /// <summary>Opens (or creates) the store at <paramref name="path"/>; problems with the file are logged, not thrown.</summary>
@@ -57,24 +47,29 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(busyTimeoutSeconds, 1);
 
         _log = log;
-        _clock = clock;
-        _busyTimeoutSeconds = busyTimeoutSeconds;
-        _faults = faults;
         _values = new TypedValueMap(message => _log.Write(LogLevel.Warning, LogSource, message, FilePath));
         _batch = new SaveBatch(Commit);
 
-        FilePath = Path.GetFullPath(path);
-        if (LinkProblem() is { } refused)
+        string given = Path.GetFullPath(path);
+        FilePath = SaveLink.Follow(given, out string? linkProblem);
+        _opener = new SaveFileOpener(FilePath, busyTimeoutSeconds, log, clock, faults);
+        _trouble = new SaveTrouble(FilePath, log, clock);
+        if (linkProblem is not null)
         {
-            Refuse(refused);
+            Refuse(linkProblem);
             return;
+        }
+
+        if (FilePath != given)
+        {
+            _log.Write(LogLevel.Info, LogSource, $"Save file {given} is a symbolic link; opening its target {FilePath}.", FilePath);
         }
 
         Connect();
     }
 
     /// <summary>The save file: the path given, or the final target when that path is a symbolic link.</summary>
-    public string FilePath { get; private set; }
+    public string FilePath { get; }
 
     /// <summary>
     /// Why the save file could not be opened at start, or null when it was. When set, nothing is ever written to the
@@ -91,6 +86,8 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
             return _clearPending || _dirtyKeys.Count > 0;
         }
     }
+
+    private int PendingCount => _dirtyKeys.Count + (_clearPending ? 1 : 0);
 
     public int GetInt(string key, int defaultValue = 0)
     {
@@ -208,7 +205,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         }
         catch (Exception e)
         {
-            ReportSaveTrouble($"Saving to {FilePath} failed: {e.Message}");
+            _trouble.Failed($"Saving to {FilePath} failed: {e.Message}", PendingCount);
             // Reopen on the next save: after an I/O error the connection may be unusable, and reopening also checks
             // the file again.
             CloseFile();
@@ -217,81 +214,28 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 
         _dirtyKeys.Clear();
         _clearPending = false;
-        if (_troubleSince is { } since && _clock() - _lastFailure >= TroubleOverAfter)
-        {
-            _troubleSince = null;
-            _log.Write(LogLevel.Info, LogSource,
-                $"Saving to {FilePath} works again: {_failedSaves} save(s) failed from {since:HH:mm:ss} on, were retried, " +
-                "and every change is on disk.",
-                FilePath);
-        }
+        _trouble.Succeeded();
     }
 
     /// <summary>Opens the file and merges its values in; a file that cannot be used is moved aside first.</summary>
     private bool Connect()
     {
-        try
+        if (!_opener.TryOpen(out var file, out bool startedFresh, out string? failure))
         {
-            string? directory = Path.GetDirectoryName(FilePath);
-            if (!string.IsNullOrEmpty(directory))
-            {
-                Directory.CreateDirectory(directory);
-            }
-
-            OpenAndMerge();
-            return true;
-        }
-        catch (Exception e) when (IsUnusableFile(e))
-        {
-            return MoveAsideAndStartFresh(e.Message);
-        }
-        catch (Exception e)
-        {
-            OpenFailed(e.Message);
-            return false;
-        }
-    }
-
-    private static bool IsUnusableFile(Exception e) =>
-        e is UnusableStoreException
-        || e is SqliteException { SqliteErrorCode: SQLitePCL.raw.SQLITE_CORRUPT or SQLitePCL.raw.SQLITE_NOTADB };
-
-    private bool MoveAsideAndStartFresh(string reason)
-    {
-        string aside;
-        try
-        {
-            aside = SaveQuarantine.MoveAside(FilePath, _clock());
-        }
-        catch (Exception e)
-        {
-            OpenFailed($"It cannot be used ({reason}) and moving it aside failed: {e.Message}");
+            OpenFailed(failure!);
             return false;
         }
 
-        _log.Write(LogLevel.Error, LogSource,
-            $"Save file {FilePath} cannot be used ({reason}); moved it to {aside} and started an empty save.", FilePath);
-
-        // When this happens on a later save, everything still in memory has to go into the new file.
-        _dirtyKeys.UnionWith(_values.Keys);
-
-        try
+        // When a bad file went aside on a later save, everything still in memory has to go into the new file.
+        if (startedFresh)
         {
-            OpenAndMerge();
-            return true;
+            _dirtyKeys.UnionWith(_values.Keys);
         }
-        catch (Exception e)
-        {
-            OpenFailed($"A new save could not be created: {e.Message}");
-            return false;
-        }
-    }
 
-    private void OpenAndMerge()
-    {
-        _file = SqliteSaveFile.Open(FilePath, _busyTimeoutSeconds, _log, _faults);
+        _file = file!;
         _everOpened = true;
         MergeLoaded(_file.Rows);
+        return true;
     }
 
     /// <summary>
@@ -319,7 +263,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
     {
         if (_everOpened)
         {
-            ReportSaveTrouble($"Could not reopen save file {FilePath}: {why}");
+            _trouble.Failed($"Could not reopen save file {FilePath}: {why}", PendingCount);
         }
         else
         {
@@ -333,53 +277,6 @@ public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
         _log.Write(LogLevel.Error, LogSource,
             $"Could not open save file {FilePath}: {why} Nothing is written to it, so the progress it holds stays as it is.",
             FilePath);
-    }
-
-    private void ReportSaveTrouble(string message)
-    {
-        _lastFailure = _clock();
-        if (_troubleSince is not null)
-        {
-            _failedSaves++;
-            return;
-        }
-
-        _troubleSince = _lastFailure;
-        _failedSaves = 1;
-        int pending = _dirtyKeys.Count + (_clearPending ? 1 : 0);
-        _log.Write(LogLevel.Warning, LogSource,
-            $"{message} {pending} change(s) are kept in memory and every later save tries again; " +
-            "further failures are not logged until saving has worked for a minute.",
-            FilePath);
-    }
-
-    /// <summary>Follows a symbolic link to the file it names; null when that worked or there is no link, else why not.</summary>
-    private string? LinkProblem()
-    {
-        var info = new FileInfo(FilePath);
-        if (info.LinkTarget is null)
-        {
-            return null;
-        }
-
-        FileSystemInfo? target;
-        try
-        {
-            target = info.ResolveLinkTarget(returnFinalTarget: true);
-        }
-        catch (IOException e)
-        {
-            return $"It is a symbolic link that cannot be followed: {e.Message}";
-        }
-
-        if (target is null || !File.Exists(target.FullName))
-        {
-            return $"It is a symbolic link to {target?.FullName ?? info.LinkTarget}, which is not a file.";
-        }
-
-        _log.Write(LogLevel.Info, LogSource, $"Save file {FilePath} is a symbolic link; opening its target {target.FullName}.", FilePath);
-        FilePath = target.FullName;
-        return null;
     }
 
     private void CloseFile()
