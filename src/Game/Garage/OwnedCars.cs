@@ -13,9 +13,6 @@ namespace Jadeh.Game.Garage;
 /// </summary>
 internal sealed class OwnedCars
 {
-    // Comes back from the store only when the key holds something other than text.
-    private const string NotText = "\0";
-
     // What the garage offers: the saved ids the catalogue has.
     private readonly List<int> _ids = new();
     // What is saved: every id read, known or not, and the ones bought since.
@@ -40,12 +37,7 @@ internal sealed class OwnedCars
     {
         _ids.Clear();
         _saved.Clear();
-        string stored = store.GetString(SaveKeys.OwnedCars, "");
-        if (stored.Length == 0 && store.HasKey(SaveKeys.OwnedCars) && store.GetString(SaveKeys.OwnedCars, NotText) == NotText)
-        {
-            log.Warning("[LobbyManager] مقدار ذخیره‌شده OwnedCars متن نیست؛ هیچ ماشینی خوانده نشد.");
-            return;
-        }
+        string stored = StoredText.Read(store, SaveKeys.OwnedCars, log, "[LobbyManager]");
         if (stored.Length == 0) return;
         foreach (string piece in stored.Split(','))
         {

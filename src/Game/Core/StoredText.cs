@@ -1,7 +1,7 @@
 using Jadeh.Engine;
 using Jadeh.Engine.Storage;
 
-namespace Jadeh.Game.Upgrades;
+namespace Jadeh.Game.Core;
 
 /// <summary>A saved text value; one of another type reads as empty with a warning, and is left as stored.</summary>
 internal static class StoredText
