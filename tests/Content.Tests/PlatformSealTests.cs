@@ -4,7 +4,8 @@ namespace Jadeh.Content.Tests;
 
 /// <summary>
 /// Only the Engine talks to the window, physics, storage and text libraries; the layers above reach them
-/// through the Engine's own types, so none of their assemblies may point at one.
+/// through the Engine's own types, so none of their assemblies may point at one. Inside the Engine, the
+/// window and GL code keeps to one folder.
 /// </summary>
 public class PlatformSealTests
 {
@@ -22,4 +23,20 @@ public class PlatformSealTests
         Assert.Contains("Jadeh.Engine", referenced);
         Assert.Empty(referenced.Intersect(PlatformLibraries, StringComparer.OrdinalIgnoreCase));
     }
+
+    [Fact]
+    public void Only_the_engines_raylib_folder_calls_raylib_or_gl()
+    {
+        string engine = RepositoryFiles.PathOf("src/Engine");
+        string platform = Path.Combine(engine, "Platform", "Raylib") + Path.DirectorySeparatorChar;
+        var outside = Directory.EnumerateFiles(engine, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.StartsWith(platform, StringComparison.Ordinal) && !IsBuildOutput(engine, f))
+            .Where(f => File.ReadAllText(f) is var text && (text.Contains("Raylib_cs", StringComparison.Ordinal) || text.Contains("\"raylib\"", StringComparison.Ordinal)))
+            .Select(f => Path.GetRelativePath(engine, f));
+
+        Assert.Empty(outside);
+    }
+
+    private static bool IsBuildOutput(string root, string file) =>
+        Path.GetRelativePath(root, file).Split(Path.DirectorySeparatorChar)[0] is "bin" or "obj";
 }
