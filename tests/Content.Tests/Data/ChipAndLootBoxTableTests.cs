@@ -119,4 +119,24 @@ public class ChipAndLootBoxTableTests : IDisposable
         var boxes = LootBoxTable.Load(_log).Select(b => Convert.ToBase64String(BoxPictures.Draw(b).ToRgba())).ToArray();
         Assert.Equal(boxes.Length, boxes.Distinct().Count());
     }
+
+    [Theory]
+    [InlineData(null, null, "")]
+    [InlineData("\"applicationId\": \"not-a-guid\",", "applicationId", "")]
+    [InlineData("\"rewardedPlacement\": 12,", "rewardedPlacement", "9117c297-f3be-428b-b9fb-7a2ebc46005e")]
+    public void The_advert_ids_must_be_guids_or_no_advert_is_asked_for(string? replace, string? field, string appId)
+    {
+        var shipped = AdvertSettings.Load(_log);
+        Assert.Empty(_capture.Entries);
+        Assert.Equal(36, shipped.ApplicationId.Length);
+        Assert.Equal(36, shipped.RewardedPlacement.Length);
+        if (replace is null) return;
+
+        string json = File.ReadAllText(Path.Combine(DataFiles.Folder, AdvertSettings.FileName));
+        json = System.Text.RegularExpressions.Regex.Replace(json, $"\"{field}\": [^,]*,", replace);
+        File.WriteAllText(Path.Combine(_folder, AdvertSettings.FileName), json);
+        var settings = AdvertSettings.Load(_log, _folder);
+        Assert.Equal(appId, settings.ApplicationId);
+        Assert.Contains(Errors, e => e.StartsWith($"[Data] adverts.json: field '{field}' must be a 36-character GUID"));
+    }
 }
