@@ -47,7 +47,7 @@ internal static class ChipsView
         layout.ConstraintCount = 5;
         layout.RightToLeft = true;
         inventory.slotsParent = grid;
-        inventory.slotTemplate = SlotTemplate(ui, panel, "Inventory Slot", empty, withText: false);
+        inventory.slotTemplate = SlotTemplate(ui, panel, empty);
         inventory.emptySlotSprite = empty;
 
         var deleteMode = scene.CreateObject("ChipDeleteModeManager").AddComponent<ChipDeleteModeManager>();
@@ -80,20 +80,26 @@ internal static class ChipsView
         return new Panels(panel, carSlots);
     }
 
-    /// <summary>The current car's slots: a picture you tap to take the chip out, with what the chip does under it.</summary>
+    /// <summary>
+    /// The current car's slots, four to a row from the right: a picture you tap to take the chip out, with
+    /// what the chip does beside it.
+    /// </summary>
     private static SceneObject BuildCarSlots(UiFactory ui, Scene scene, SceneObject canvas, LobbyManager lobby, Sprite empty)
     {
-        var panel = ui.Panel("Car Slots Panel", canvas, Bottom, new Vector2(-110f, -40f), new Vector2(880f, 236f), UiStyle.Panel).Object;
+        var panel = ui.Panel("Car Slots Panel", canvas, Bottom, new Vector2(-100f, -40f), new Vector2(900f, 262f), UiStyle.Panel).Object;
         ui.Text("Car Slots Title", panel, TopRight, new Vector2(-24f, 8f), new Vector2(600f, 48f), "چیپ‌های ماشین (برای برداشتن بزنید)", UiStyle.SmallSize)
             .Color = UiStyle.Accent;
-        var row = ui.Rect("Car Slots", panel, TopRight, new Vector2(-24f, 60f), new Vector2(832f, 164f)).Object;
-        var layout = row.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = SlotGap;
+        var row = ui.Rect("Car Slots", panel, TopRight, new Vector2(-20f, 62f), new Vector2(4 * CarSlotSize.X + 3 * CarSlotGap, 2 * CarSlotSize.Y + CarSlotGap)).Object;
+        var layout = row.AddComponent<GridLayoutGroup>();
+        layout.CellSize = CarSlotSize;
+        layout.CellSpacing = new Vector2(CarSlotGap, CarSlotGap);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = 4;
         layout.RightToLeft = true;
 
         var upgrades = scene.CreateObject("UpgradeManager").AddComponent<UpgradeManager>();
         upgrades.carSlotsParent = row;
-        upgrades.carSlotTemplate = SlotTemplate(ui, panel, "Car Slot", empty, withText: true);
+        upgrades.carSlotTemplate = CarSlotTemplate(ui, panel, empty);
         upgrades.emptyCarSlotSprite = empty;
         upgrades.lobbyManager = lobby;
         upgrades.carStatsDisplay = lobby.carStatsDisplay;
@@ -101,24 +107,35 @@ internal static class ChipsView
         return panel;
     }
 
-    /// <summary>A hidden template: a button showing the chip's picture (named for the slot, so a script can press it), and for a car slot the chip's description under it.</summary>
-    private static SceneObject SlotTemplate(UiFactory ui, SceneObject parent, string name, Sprite empty, bool withText)
+    private static readonly Vector2 CarSlotSize = new(212f, 88f);
+    private const float CarSlotGap = 4f;
+
+    /// <summary>A hidden inventory slot: a button showing the chip's picture, named so a script can press it.</summary>
+    private static SceneObject SlotTemplate(UiFactory ui, SceneObject parent, Sprite empty)
     {
-        var slot = withText ? ui.Rect(name, parent, TopLeft, Vector2.Zero, new Vector2(112f, 164f)).Object : null;
-        var face = slot is null
-            ? ui.Panel(name, parent, TopLeft, Vector2.Zero, new Vector2(SlotSize, SlotSize), Color.White)
-            : ui.Panel(name + " Picture", slot, Top, Vector2.Zero, new Vector2(SlotSize, SlotSize), Color.White);
+        var face = SlotPicture(ui, parent, "Inventory Slot", TopLeft, SlotSize, empty);
+        face.SetActive(false);
+        return face;
+    }
+
+    /// <summary>A hidden car slot: the chip's picture as its button on the right, its description on the left.</summary>
+    private static SceneObject CarSlotTemplate(UiFactory ui, SceneObject parent, Sprite empty)
+    {
+        var slot = ui.Rect("Car Slot", parent, TopLeft, Vector2.Zero, CarSlotSize).Object;
+        SlotPicture(ui, slot, "Car Slot Picture", Right, 76f, empty);
+        var text = ui.Text("Description", slot, Left, Vector2.Zero, new Vector2(CarSlotSize.X - 82f, CarSlotSize.Y), "", 26f);
+        text.Wrap = true;
+        text.Color = UiStyle.TextDim;
+        slot.SetActive(false);
+        return slot;
+    }
+
+    private static SceneObject SlotPicture(UiFactory ui, SceneObject parent, string name, Vector2 anchor, float size, Sprite empty)
+    {
+        var face = ui.Panel(name, parent, anchor, Vector2.Zero, new Vector2(size, size), Color.White);
         face.Sprite = empty;
         face.Object.AddComponent<Button>().PressedColor = new Color(0.8f, 0.8f, 0.8f);
-        if (slot is not null)
-        {
-            var text = ui.Text("Description", slot, Bottom, Vector2.Zero, new Vector2(112f, 64f), "", 26f, alignment: TextAlignment.Center);
-            text.Wrap = true;
-            text.Color = UiStyle.TextDim;
-        }
-        var template = slot ?? face.Object;
-        template.SetActive(false);
-        return template;
+        return face.Object;
     }
 
     private static void BuildDebugButtons(UiFactory ui, Scene scene, SceneObject panel, LootBoxManager boxes)
