@@ -137,6 +137,6 @@ public class ChipAndLootBoxTableTests : IDisposable
         File.WriteAllText(Path.Combine(_folder, AdvertSettings.FileName), json);
         var settings = AdvertSettings.Load(_log, _folder);
         Assert.Equal(appId, settings.ApplicationId);
-        Assert.Contains(Errors, e => e.StartsWith($"[Data] adverts.json: field '{field}' must be a 36-character GUID"));
+        Assert.Contains(Errors, e => e.StartsWith($"[Data] adverts.json: field '{field}' must be a 36-character GUID", StringComparison.Ordinal));
     }
 }
