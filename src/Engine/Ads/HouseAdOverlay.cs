@@ -26,6 +26,9 @@ internal sealed class HouseAdOverlay
     private readonly Label _countdown;
     private readonly SceneObject _close;
     private float _watched;
+    private int _secondsShown;
+    private bool _animateFailed;
+    private bool _countdownFailed;
     private bool _pressedClose;
     private bool _pressedAdvert;
 
@@ -53,7 +56,8 @@ internal sealed class HouseAdOverlay
         Text(caption.Object, advert.Caption, 52f);
 
         var countdown = Corner("Advert Countdown", new Vector2(0f, 0f), new Vector2(40f, 40f), disc);
-        _countdown = Text(countdown, advert.CountdownText(SecondsLeft), 54f);
+        _secondsShown = SecondsLeft;
+        _countdown = Text(countdown, Countdown(_secondsShown), 54f);
 
         _close = Corner(CloseName, new Vector2(1f, 0f), new Vector2(-40f, 40f), disc);
         _close.AddComponent<Button>();
@@ -81,16 +85,42 @@ internal sealed class HouseAdOverlay
         _watched += realDelta;
         if (_watched >= _advert.Duration) return HouseAdStep.Watched;
         if (!_close.ActiveSelf && _watched >= _advert.CloseDelay) _close.SetActive(true);
-        _countdown.SetText(_advert.CountdownText(SecondsLeft));
-        try
+        if (SecondsLeft != _secondsShown)
         {
-            _advert.AnimateStage?.Invoke(_stage, _watched);
+            _secondsShown = SecondsLeft;
+            _countdown.SetText(Countdown(_secondsShown));
         }
-        catch (Exception ex)
+        if (!_animateFailed)
         {
-            _log.Write(LogLevel.Error, "Ads", $"The house advert's stage could not be animated: {ex}");
+            try
+            {
+                _advert.AnimateStage?.Invoke(_stage, _watched);
+            }
+            catch (Exception ex)
+            {
+                // Said once; the rest of the advert plays on a still stage.
+                _animateFailed = true;
+                _log.Write(LogLevel.Error, "Ads", $"The house advert's stage could not be animated: {ex}");
+            }
         }
         return ReadInput();
+    }
+
+    private string Countdown(int seconds)
+    {
+        if (!_countdownFailed)
+        {
+            try
+            {
+                return _advert.CountdownText(seconds);
+            }
+            catch (Exception ex)
+            {
+                _countdownFailed = true;
+                _log.Write(LogLevel.Error, "Ads", $"The house advert's countdown text failed; plain digits are shown: {ex}");
+            }
+        }
+        return seconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private HouseAdStep ReadInput()

@@ -198,6 +198,25 @@ public class HouseAdServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_showcase_whose_callbacks_throw_is_logged_and_the_advert_still_plays_to_its_reward()
+    {
+        Ads.Advert = new HouseAdvert
+        {
+            BuildStage = _ => throw new InvalidOperationException("no cars"),
+            AnimateStage = (_, _) => throw new InvalidOperationException("no frames"),
+            CountdownText = _ => throw new FormatException("no digits"),
+        };
+        var log = Ready();
+        Ads.Show(Placement);
+        _host.RunSeconds(15.1f);
+
+        Assert.Equal(new[] { $"closed {Placement} rewarded=True" }, log.Events);
+        Assert.False(Runtime.Input.IsCaptured);
+        foreach (var says in new[] { "no cars", "no frames", "no digits" })
+            Assert.Single(_host.Capture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(says));
+    }
+
+    [Fact]
     public void Events_reach_only_the_listener_of_their_placement_and_none_once_it_is_removed()
     {
         Ads.Configure(App);
