@@ -1,12 +1,13 @@
 using Jadeh.Content.Data;
 using Jadeh.Engine;
-using static Jadeh.Content.Pictures.Shapes;
+using Jadeh.Engine.Rendering;
+using static Jadeh.Content.Pictures.ChipPictures;
 
 namespace Jadeh.Content.Pictures;
 
 /// <summary>
-/// Loot-box pictures: a chest in the box's colour, lit from the top left, with a ribbon and as many stars
-/// on its lid as the highest chip level it may give.
+/// Loot-box pictures: a chest in the box's colour, lit from the top, with a ribbon, a lock and as many stars
+/// on its lid as the highest chip level it may give. Drawn in picture units (0–1).
 /// </summary>
 internal static class BoxPictures
 {
@@ -16,44 +17,42 @@ internal static class BoxPictures
     private static readonly Color Ribbon = Color.FromHex("#E2463D");
     private static readonly Color Star = Color.FromHex("#FFF4C2");
 
-    public static PixelCanvas Draw(LootBoxDefinition box)
+    public static void Draw(SpritePainter p, LootBoxDefinition box)
     {
-        var canvas = new PixelCanvas(Size);
+        p.Scale(p.Width);
         var c = box.Color;
-        var dark = Shade(c, 0.62f);
         var light = Color.Lerp(c, Color.White, 0.35f);
 
-        canvas.Fill(Box(0.5f, 0.62f, 0.36f, 0.26f, 0.04f), Outline);
-        canvas.Fill(Box(0.5f, 0.63f, 0.33f, 0.23f, 0.03f), dark);
-        canvas.Fill(Box(0.5f, 0.58f, 0.33f, 0.16f, 0.03f), c);
-        canvas.Fill(Box(0.5f, 0.33f, 0.39f, 0.12f, 0.05f), Outline);
-        canvas.Fill(Box(0.5f, 0.33f, 0.36f, 0.095f, 0.04f), light);
-        canvas.Fill(Box(0.5f, 0.36f, 0.36f, 0.06f, 0.03f), c);
+        Box(p, 0.5f, 0.62f, 0.36f, 0.26f, 0.04f, Outline);
+        p.FillVerticalGradient(0.17f, 0.4f, 0.66f, 0.46f, 0.03f, c, Shade(c, 0.6f));
+        Box(p, 0.5f, 0.33f, 0.39f, 0.12f, 0.05f, Outline);
+        p.FillVerticalGradient(0.14f, 0.235f, 0.72f, 0.19f, 0.04f, light, c);
         // The ribbon down the front and over the lid, then the lock.
-        canvas.Fill(Box(0.5f, 0.6f, 0.055f, 0.28f), Ribbon);
-        canvas.Fill(Box(0.5f, 0.47f, 0.085f, 0.07f, 0.02f), Outline);
-        canvas.Fill(Box(0.5f, 0.47f, 0.06f, 0.05f, 0.015f), Star);
+        Box(p, 0.5f, 0.6f, 0.055f, 0.28f, 0f, Ribbon);
+        Box(p, 0.5f, 0.47f, 0.085f, 0.07f, 0.02f, Outline);
+        Box(p, 0.5f, 0.47f, 0.06f, 0.05f, 0.015f, Star);
 
         int stars = Math.Clamp(box.Box.maxChipLevel, 1, 3);
         for (int i = 0; i < stars; i++)
         {
             float x = 0.5f + (i - (stars - 1) * 0.5f) * 0.14f;
-            canvas.Fill(StarShape(x, 0.12f, 0.055f), Star);
+            p.FillPolygon(StarPoints(x, 0.12f, 0.06f), Star);
         }
-        return canvas;
     }
 
-    /// <summary>A five-pointed star: five strokes from the centre.</summary>
-    private static Func<float, float, float> StarShape(float cx, float cy, float r)
+    /// <summary>Names the picture by everything it is drawn from.</summary>
+    public static string Key(LootBoxDefinition box) => $"Box {box.Color} L{box.Box.maxChipLevel}";
+
+    /// <summary>A five-pointed star, its points at <paramref name="r"/> from the centre.</summary>
+    private static Vector2[] StarPoints(float cx, float cy, float r)
     {
-        var arms = new Func<float, float, float>[5];
-        for (int i = 0; i < 5; i++)
+        var points = new Vector2[10];
+        for (int i = 0; i < 10; i++)
         {
-            float a = -MathF.PI / 2f + i * 2f * MathF.PI / 5f;
-            arms[i] = Line(cx, cy, cx + MathF.Cos(a) * r, cy + MathF.Sin(a) * r, r * 0.45f);
+            float a = -MathF.PI / 2f + i * MathF.PI / 5f;
+            float reach = i % 2 == 0 ? r : r * 0.45f;
+            points[i] = new Vector2(cx + MathF.Cos(a) * reach, cy + MathF.Sin(a) * reach);
         }
-        return Union(arms);
+        return points;
     }
-
-    private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 }

@@ -1,6 +1,6 @@
 using Jadeh.Engine;
+using Jadeh.Engine.Rendering;
 using Jadeh.Game.Upgrades;
-using static Jadeh.Content.Pictures.Shapes;
 
 namespace Jadeh.Content.Pictures;
 
@@ -8,6 +8,7 @@ namespace Jadeh.Content.Pictures;
 /// Chip pictures: a dark circuit chip with pins, its face in the colour of the stat it raises with that
 /// stat's sign (chevrons for speed, a gear for torque, a steering wheel for steering, a disc for brakes;
 /// two signs for a chip of two stats), and its level as the rim's metal and one to three marks below.
+/// Drawn in picture units: 0 at the top-left corner, 1 at the bottom-right.
 /// </summary>
 internal static class ChipPictures
 {
@@ -29,43 +30,47 @@ internal static class ChipPictures
     private static readonly Color Body = Color.FromHex("#1B2130");
     private static readonly Color Pin = Color.FromHex("#8C96A8");
 
-    public static PixelCanvas Draw(ChipData chip)
+    public static void Draw(SpritePainter p, ChipData chip)
     {
-        var canvas = new PixelCanvas(Size);
+        p.Scale(p.Width);
         var stats = RaisedStats(chip);
         var rim = LevelColor(chip.chipLevel);
 
         for (int i = 0; i < 4; i++)
         {
             float at = 0.3f + i * 0.133f;
-            canvas.Fill(Box(at, 0.08f, 0.025f, 0.06f, 0.01f), Pin);
-            canvas.Fill(Box(at, 0.92f, 0.025f, 0.06f, 0.01f), Pin);
-            canvas.Fill(Box(0.08f, at, 0.06f, 0.025f, 0.01f), Pin);
-            canvas.Fill(Box(0.92f, at, 0.06f, 0.025f, 0.01f), Pin);
+            Box(p, at, 0.08f, 0.025f, 0.06f, 0.01f, Pin);
+            Box(p, at, 0.92f, 0.025f, 0.06f, 0.01f, Pin);
+            Box(p, 0.08f, at, 0.06f, 0.025f, 0.01f, Pin);
+            Box(p, 0.92f, at, 0.06f, 0.025f, 0.01f, Pin);
         }
-        canvas.Fill(Box(0.5f, 0.5f, 0.38f, 0.38f, 0.07f), rim);
-        canvas.Fill(Box(0.5f, 0.5f, 0.34f, 0.34f, 0.05f), Body);
+        Box(p, 0.5f, 0.5f, 0.38f, 0.38f, 0.07f, rim);
+        Box(p, 0.5f, 0.5f, 0.34f, 0.34f, 0.05f, Body);
         var face = stats.Count == 1 ? Shade(stats[0].Color, 0.35f) : Shade(Color.Lerp(stats[0].Color, stats[1].Color, 0.5f), 0.3f);
-        canvas.Fill(Box(0.5f, 0.46f, 0.28f, 0.25f, 0.04f), face);
+        // Lit from the top: the face is a shade lighter at its upper edge.
+        p.FillVerticalGradient(0.22f, 0.21f, 0.56f, 0.5f, 0.04f, Color.Lerp(face, Color.White, 0.08f), face);
 
         if (stats.Count == 1)
         {
-            DrawSign(canvas, stats[0].Sign, 0.5f, 0.46f, 0.2f, stats[0].Color);
+            DrawSign(p, stats[0].Sign, 0.5f, 0.46f, 0.2f, stats[0].Color, face);
         }
         else
         {
-            DrawSign(canvas, stats[0].Sign, 0.37f, 0.46f, 0.12f, stats[0].Color);
-            DrawSign(canvas, stats[1].Sign, 0.63f, 0.46f, 0.12f, stats[1].Color);
+            DrawSign(p, stats[0].Sign, 0.37f, 0.46f, 0.12f, stats[0].Color, face);
+            DrawSign(p, stats[1].Sign, 0.63f, 0.46f, 0.12f, stats[1].Color, face);
         }
 
         int marks = Math.Clamp(chip.chipLevel, 1, 3);
         for (int i = 0; i < marks; i++)
         {
             float x = 0.5f + (i - (marks - 1) * 0.5f) * 0.09f;
-            canvas.Fill(Circle(x, 0.79f, 0.03f), rim);
+            p.FillCircle(x, 0.79f, 0.03f, rim);
         }
-        return canvas;
     }
+
+    /// <summary>Names the picture by everything it is drawn from.</summary>
+    public static string Key(ChipData chip) => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"Chip L{chip.chipLevel} s{chip.speedMultiplier} t{chip.torqueMultiplier} h{chip.steerMultiplier} b{chip.brakeMultiplier}");
 
     private enum Sign { Speed, Torque, Steer, Brake }
 
@@ -84,43 +89,54 @@ internal static class ChipPictures
         return shown;
     }
 
-    /// <summary>A stat's sign centred on (cx, cy), <paramref name="r"/> its half size.</summary>
-    private static void DrawSign(PixelCanvas canvas, Sign sign, float cx, float cy, float r, Color color)
+    /// <summary>A stat's sign centred on (cx, cy), <paramref name="r"/> its half size, over the colour <paramref name="under"/>.</summary>
+    private static void DrawSign(SpritePainter p, Sign sign, float cx, float cy, float r, Color color, Color under)
     {
         float w = r * 0.28f;
         switch (sign)
         {
             case Sign.Speed:
                 // Two chevrons pointing up: faster, whichever way the screen reads.
-                canvas.Fill(Union(
-                    Line(cx - r * 0.8f, cy - r * 0.05f, cx, cy - r * 0.75f, w), Line(cx, cy - r * 0.75f, cx + r * 0.8f, cy - r * 0.05f, w),
-                    Line(cx - r * 0.8f, cy + r * 0.65f, cx, cy - r * 0.05f, w), Line(cx, cy - r * 0.05f, cx + r * 0.8f, cy + r * 0.65f, w)), color);
+                foreach (float dy in new[] { -0.05f, 0.65f })
+                {
+                    p.DrawLine(cx - r * 0.8f, cy + r * dy, cx, cy + r * (dy - 0.7f), w, color);
+                    p.DrawLine(cx, cy + r * (dy - 0.7f), cx + r * 0.8f, cy + r * dy, w, color);
+                }
                 break;
             case Sign.Torque:
-                var teeth = new List<Func<float, float, float>> { Circle(cx, cy, r * 0.62f) };
-                for (int i = 0; i < 8; i++) teeth.Add(Turned(Box(cx, cy - r * 0.72f, r * 0.13f, r * 0.2f, r * 0.03f), cx, cy, i * MathF.PI / 4f));
-                canvas.Fill(Cut(Union(teeth.ToArray()), Circle(cx, cy, r * 0.25f)), color);
+                for (int i = 0; i < 8; i++)
+                {
+                    p.Save();
+                    p.Rotate(i * 45f, cx, cy);
+                    Box(p, cx, cy - r * 0.72f, r * 0.13f, r * 0.2f, r * 0.03f, color);
+                    p.Restore();
+                }
+                p.FillCircle(cx, cy, r * 0.62f, color);
+                p.FillCircle(cx, cy, r * 0.25f, under);
                 break;
             case Sign.Steer:
-                canvas.Fill(Union(
-                    Ring(cx, cy, r * 0.75f, w),
-                    Circle(cx, cy, r * 0.2f),
-                    Line(cx - r * 0.75f, cy, cx + r * 0.75f, cy, w * 0.8f),
-                    Line(cx, cy, cx, cy + r * 0.75f, w * 0.8f)), color);
+                p.StrokeCircle(cx, cy, r * 0.75f, w, color);
+                p.FillCircle(cx, cy, r * 0.2f, color);
+                p.DrawLine(cx - r * 0.75f, cy, cx + r * 0.75f, cy, w * 0.8f, color);
+                p.DrawLine(cx, cy, cx, cy + r * 0.75f, w * 0.8f, color);
                 break;
             case Sign.Brake:
-                var disc = Cut(Circle(cx, cy, r * 0.8f), Circle(cx, cy, r * 0.22f));
+                p.FillCircle(cx, cy, r * 0.8f, color);
+                p.FillCircle(cx, cy, r * 0.22f, under);
                 for (int i = 0; i < 6; i++)
                 {
                     float a = i * MathF.PI / 3f;
-                    disc = Cut(disc, Circle(cx + MathF.Cos(a) * r * 0.52f, cy + MathF.Sin(a) * r * 0.52f, r * 0.09f));
+                    p.FillCircle(cx + MathF.Cos(a) * r * 0.52f, cy + MathF.Sin(a) * r * 0.52f, r * 0.09f, under);
                 }
-                canvas.Fill(disc, color);
                 // The calliper over the disc's edge.
-                canvas.Fill(Box(cx + r * 0.62f, cy - r * 0.45f, r * 0.2f, r * 0.32f, r * 0.08f), Shade(color, 0.6f));
+                Box(p, cx + r * 0.62f, cy - r * 0.45f, r * 0.2f, r * 0.32f, r * 0.08f, Shade(color, 0.6f));
                 break;
         }
     }
 
-    private static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
+    /// <summary>A rounded box by its centre and half sizes.</summary>
+    internal static void Box(SpritePainter p, float cx, float cy, float hw, float hh, float radius, Color color) =>
+        p.FillRoundedRect(cx - hw, cy - hh, 2f * hw, 2f * hh, radius, color);
+
+    internal static Color Shade(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 }

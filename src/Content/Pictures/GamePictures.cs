@@ -1,4 +1,3 @@
-using System.Globalization;
 using Jadeh.Content.Data;
 using Jadeh.Engine;
 using Jadeh.Engine.Ui;
@@ -10,19 +9,16 @@ namespace Jadeh.Content.Pictures;
 internal static class GamePictures
 {
     public static Sprite Chip(Runtime runtime, ChipData chip) =>
-        PictureSprites.Get(runtime, string.Create(CultureInfo.InvariantCulture,
-                $"Chip L{chip.chipLevel} s{chip.speedMultiplier} t{chip.torqueMultiplier} h{chip.steerMultiplier} b{chip.brakeMultiplier}"),
-            ChipPictures.Size, () => ChipPictures.Draw(chip));
+        PictureSprites.Get(runtime, ChipPictures.Key(chip), ChipPictures.Size, p => ChipPictures.Draw(p, chip));
 
     public static Sprite Box(Runtime runtime, LootBoxDefinition box) =>
-        PictureSprites.Get(runtime, string.Create(CultureInfo.InvariantCulture, $"Box {box.Color} L{box.Box.maxChipLevel}"),
-            BoxPictures.Size, () => BoxPictures.Draw(box));
+        PictureSprites.Get(runtime, BoxPictures.Key(box), BoxPictures.Size, p => BoxPictures.Draw(p, box));
 
     public static Sprite EmptySlot(Runtime runtime) => PictureSprites.Get(runtime, "Empty Slot", ChipPictures.Size, UiPictures.EmptySlot);
 
     public static Sprite Glow(Runtime runtime, Color color) =>
-        PictureSprites.Get(runtime, $"Glow {color}", UiPictures.GlowSize, () => UiPictures.Glow(color));
+        PictureSprites.Get(runtime, $"Glow {color}", UiPictures.GlowSize, p => UiPictures.Glow(p, color));
 
     public static Sprite Burst(Runtime runtime, Color color) =>
-        PictureSprites.Get(runtime, $"Burst {color}", UiPictures.BurstSize, () => UiPictures.Burst(color));
+        PictureSprites.Get(runtime, $"Burst {color}", UiPictures.BurstSize, p => UiPictures.Burst(p, color));
 }

@@ -1,48 +1,42 @@
 using Jadeh.Engine;
-using static Jadeh.Content.Pictures.Shapes;
+using Jadeh.Engine.Rendering;
 
 namespace Jadeh.Content.Pictures;
 
-/// <summary>The pictures around the chips and boxes: an empty slot, and the glow and the burst of a box.</summary>
+/// <summary>The pictures around the chips and boxes: an empty slot, and the glow and the burst of a box. Picture units (0–1).</summary>
 internal static class UiPictures
 {
     public const int GlowSize = 128;
     public const int BurstSize = 192;
 
     /// <summary>A slot waiting for a chip: a faint rounded frame with a small plus.</summary>
-    public static PixelCanvas EmptySlot()
+    public static void EmptySlot(SpritePainter p)
     {
-        var canvas = new PixelCanvas(ChipPictures.Size);
+        p.Scale(p.Width);
         var frame = new Color(1f, 1f, 1f, 0.22f);
-        canvas.Fill(Cut(Box(0.5f, 0.5f, 0.4f, 0.4f, 0.08f), Box(0.5f, 0.5f, 0.37f, 0.37f, 0.06f)), frame);
-        canvas.Fill(Union(Line(0.44f, 0.5f, 0.56f, 0.5f, 0.025f), Line(0.5f, 0.44f, 0.5f, 0.56f, 0.025f)), frame);
-        return canvas;
+        p.StrokeRoundedRect(0.115f, 0.115f, 0.77f, 0.77f, 0.07f, 0.03f, frame);
+        p.DrawLine(0.44f, 0.5f, 0.56f, 0.5f, 0.025f, frame);
+        p.DrawLine(0.5f, 0.44f, 0.5f, 0.56f, 0.025f, frame);
     }
 
     /// <summary>A soft round glow, brightest in the middle.</summary>
-    public static PixelCanvas Glow(Color color)
+    public static void Glow(SpritePainter p, Color color)
     {
-        var canvas = new PixelCanvas(GlowSize);
-        for (int i = 8; i >= 1; i--)
-        {
-            float r = 0.06f * i;
-            canvas.Fill(Circle(0.5f, 0.5f, r), new Color(color.R, color.G, color.B, 0.12f));
-        }
-        return canvas;
+        p.Scale(p.Width);
+        p.FillRadialGradient(0.5f, 0.5f, 0.5f, new Color(color.R, color.G, color.B, 0.75f), new Color(color.R, color.G, color.B, 0f));
     }
 
     /// <summary>Rays from the centre, for the moment a box opens.</summary>
-    public static PixelCanvas Burst(Color color)
+    public static void Burst(SpritePainter p, Color color)
     {
-        var canvas = new PixelCanvas(BurstSize);
+        p.Scale(p.Width);
+        var ray = new Color(color.R, color.G, color.B, 0.8f);
         for (int i = 0; i < 12; i++)
         {
             float a = i * MathF.PI / 6f;
             float reach = i % 2 == 0 ? 0.47f : 0.36f;
-            canvas.Fill(Line(0.5f + MathF.Cos(a) * 0.12f, 0.5f + MathF.Sin(a) * 0.12f, 0.5f + MathF.Cos(a) * reach, 0.5f + MathF.Sin(a) * reach, 0.035f),
-                new Color(color.R, color.G, color.B, 0.8f));
+            p.DrawLine(0.5f + MathF.Cos(a) * 0.12f, 0.5f + MathF.Sin(a) * 0.12f, 0.5f + MathF.Cos(a) * reach, 0.5f + MathF.Sin(a) * reach, 0.035f, ray);
         }
-        canvas.Fill(Circle(0.5f, 0.5f, 0.13f), new Color(1f, 1f, 1f, 0.85f));
-        return canvas;
+        p.FillCircle(0.5f, 0.5f, 0.13f, new Color(1f, 1f, 1f, 0.85f));
     }
 }

@@ -104,20 +104,25 @@ public class ChipAndLootBoxTableTests : IDisposable
     }
 
     [Fact]
-    public void Each_chip_kind_has_its_own_picture_whose_rim_tells_the_level()
+    public void Each_chip_kind_has_its_own_picture_whose_rim_tells_the_level_and_each_box_its_own()
     {
+        using var runtime = new Runtime(new RuntimeOptions { Log = _log });
         var chips = ChipTable.Load(_log);
-        var pictures = chips.Select(c => Convert.ToBase64String(ChipPictures.Draw(c).ToRgba())).ToArray();
-        Assert.Equal(pictures.Length, pictures.Distinct().Count());
-        foreach (var chip in chips)
+        var pictures = chips.Select(c => runtime.Rendering.ReadSpritePixels(GamePictures.Chip(runtime, c))!).ToArray();
+        Assert.Equal(chips.Count, pictures.Select(Convert.ToBase64String).Distinct().Count());
+        for (int i = 0; i < chips.Count; i++)
         {
             // The rim's metal at the middle of the top edge.
-            var rim = ChipPictures.Draw(chip)[ChipPictures.Size / 2, (int)(ChipPictures.Size * 0.14f)];
-            var expected = ChipPictures.LevelColor(chip.chipLevel);
-            Assert.True(MathF.Abs(rim.R - expected.R) < 0.05f && MathF.Abs(rim.G - expected.G) < 0.05f && MathF.Abs(rim.B - expected.B) < 0.05f, $"chip {chip.id}");
+            int at = ((int)(ChipPictures.Size * 0.14f) * ChipPictures.Size + ChipPictures.Size / 2) * 4;
+            var expected = ChipPictures.LevelColor(chips[i].chipLevel);
+            var rim = new[] { pictures[i][at] / 255f, pictures[i][at + 1] / 255f, pictures[i][at + 2] / 255f };
+            Assert.True(MathF.Abs(rim[0] - expected.R) < 0.05f && MathF.Abs(rim[1] - expected.G) < 0.05f && MathF.Abs(rim[2] - expected.B) < 0.05f,
+                $"chip {chips[i].id}");
         }
-        var boxes = LootBoxTable.Load(_log).Select(b => Convert.ToBase64String(BoxPictures.Draw(b).ToRgba())).ToArray();
+        Assert.Same(GamePictures.Chip(runtime, chips[0]), GamePictures.Chip(runtime, chips[0]));
+        var boxes = LootBoxTable.Load(_log).Select(b => Convert.ToBase64String(runtime.Rendering.ReadSpritePixels(GamePictures.Box(runtime, b))!)).ToArray();
         Assert.Equal(boxes.Length, boxes.Distinct().Count());
+        Assert.Empty(_capture.Entries);
     }
 
     [Theory]
