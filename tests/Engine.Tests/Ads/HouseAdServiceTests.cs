@@ -217,6 +217,27 @@ public class HouseAdServiceTests : IDisposable
     }
 
     [Fact]
+    public void The_advert_stays_over_a_scene_change_and_one_destroyed_from_outside_ends_unrewarded()
+    {
+        Runtime.Scenes.Register("Other", _ => { });
+        var log = Ready();
+        Ads.Show(Placement);
+        _host.RunFrames(1);
+        Runtime.Scenes.LoadScene("Other");
+        _host.RunFrames(2);
+        var root = Runtime.Find.ObjectNamed(HouseAdOverlay.RootName);
+        Assert.NotNull(root);
+        Assert.True(root.Scene.IsPersistent);
+        Assert.Empty(log.Events);
+
+        Runtime.Destroy(root);
+        _host.RunFrames(2);
+        Assert.Equal(new[] { $"closed {Placement} rewarded=False" }, log.Events);
+        Assert.False(Runtime.Input.IsCaptured);
+        Assert.False(Runtime.Audio.Muted);
+    }
+
+    [Fact]
     public void Events_reach_only_the_listener_of_their_placement_and_none_once_it_is_removed()
     {
         Ads.Configure(App);
