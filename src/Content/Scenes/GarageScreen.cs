@@ -130,6 +130,14 @@ internal static class GarageScreen
         chipsTab.OnClick.AddPersistentListener(chips.CarSlots, static p => p.SetActive(true));
         chipsTab.OnClick.AddPersistentListener(shopPanel, static p => p.SetActive(false));
         chipsTab.OnClick.AddPersistentListener(selection, static p => p.SetActive(false));
+        // The open view's tab is marked.
+        var shopFace = shop.GetComponent<Image>()!;
+        var chipsFace = chipsTab.GetComponent<Image>()!;
+        shopFace.Color = UiStyle.ButtonFace;
+        shop.OnClick.AddPersistentListener(shopFace, static i => i.Color = UiStyle.ButtonFace);
+        shop.OnClick.AddPersistentListener(chipsFace, static i => i.Color = UiStyle.PanelLight);
+        chipsTab.OnClick.AddPersistentListener(chipsFace, static i => i.Color = UiStyle.ButtonFace);
+        chipsTab.OnClick.AddPersistentListener(shopFace, static i => i.Color = UiStyle.PanelLight);
         ui.Button("View Button", canvas, Top, new Vector2(0f, 30f), new Vector2(200f, 80f), "نمای نزدیک", UiStyle.PanelLight, UiStyle.SmallSize)
             .OnClick.AddPersistentListener(switches, static s => s.viewToggle());
         var reset = cameraRig.GetComponent<SmoothTransformReset>()!;
