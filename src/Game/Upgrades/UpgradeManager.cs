@@ -174,7 +174,7 @@ public sealed class UpgradeManager : Component
     public void UninstallChipFromCarAtIndex(int index, int carId)
     {
         var fitted = GetCarChips(carId);
-        if (index < 0 || index >= fitted.Count) return;
+        if (index < 0 || index >= fitted.Count || !CanReturnChips()) return;
         int chipId = fitted[index];
         fitted.RemoveAt(index);
         SaveCarChips();
@@ -185,7 +185,8 @@ public sealed class UpgradeManager : Component
     public void UninstallChipFromCar(int chipId, int carId)
     {
         var fitted = GetCarChips(carId);
-        if (!fitted.Remove(chipId)) return;
+        if (!fitted.Contains(chipId) || !CanReturnChips()) return;
+        fitted.Remove(chipId);
         SaveCarChips();
         ReturnToInventory(chipId);
         UpdateCarSlots();
@@ -234,12 +235,19 @@ public sealed class UpgradeManager : Component
         UninstallChipFromCarAtIndex(index, currentCarId);
     }
 
+    /// <summary>A chip taken off a car needs an inventory to go to; without one it stays on the car.</summary>
+    private bool CanReturnChips()
+    {
+        if (ChipManager.Instance.Exists()) return true;
+        Log.Warning("[UpgradeManager] ChipManager پیدا نشد؛ چیپ روی ماشین ماند.");
+        return false;
+    }
+
     private void ReturnToInventory(int chipId)
     {
         var inventory = InventoryUI.Instance;
         if (inventory is not null && inventory.GetFirstEmptySlotIndex() != -1) inventory.AddChipToInventory(chipId);
-        else if (ChipManager.Instance.Exists()) ChipManager.Instance.AddChip(chipId);
-        else Log.Error($"[UpgradeManager] ChipManager پیدا نشد؛ چیپ {chipId} به ایونتوری برنگشت.");
+        else ChipManager.Instance!.AddChip(chipId);
     }
 
     private List<int> GetCarChips(int carId)

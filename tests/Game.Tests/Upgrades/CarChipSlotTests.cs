@@ -184,4 +184,16 @@ public class CarChipSlotTests : IDisposable
         Assert.False(_g.Store.HasKey("CarChips"));
         Assert.True(_g.Logged(LogLevel.Info, "[UpgradeManager] Base stats cleared."));
     }
+
+    [Fact]
+    public void Without_a_chip_manager_a_fitted_chip_stays_on_the_car_rather_than_being_lost()
+    {
+        _g.Start(fitted: "1:2;");
+        _g.Garage.Runtime.Destroy(_g.Chips.Object);
+        _g.Garage.Host.RunFrames(1);
+        _g.Upgrades.UninstallChipFromCarAtIndex(0, 1);
+        _g.Upgrades.UninstallChipFromCar(2, 1);
+        Assert.Equal("1:2;", _g.Store.GetString("CarChips"));
+        Assert.True(_g.Logged(LogLevel.Warning, "[UpgradeManager] ChipManager پیدا نشد؛ چیپ روی ماشین ماند."));
+    }
 }
