@@ -249,6 +249,8 @@ public sealed class LootBoxManager : Component
 
     private IEnumerator<Wait> ShowCarCardRewardWithAnimation(Reward reward)
     {
+        // The cards are one reward: they reach the save together when the last is in (or the sequence is stopped).
+        using var commit = Store.BeginAction();
         isAnimating = true;
         Show(closeButton, false);
         SetText(rewardNameText, reward.name ?? "");

@@ -81,6 +81,7 @@ public class LootBoxTests : IDisposable
     {
         Start(new[] { 2 });
         _g.Garage.Random.Next(0, 0, 3); // the chance, the car, three cards
+        int saves = _g.Store.SaveCount;
         float start = _g.Garage.Runtime.Time.Time;
         _g.Garage.Click("Loot Box Button");
         _g.Garage.Host.RunUntil(() => Boxes.isAnimating, 500);
@@ -102,6 +103,8 @@ public class LootBoxTests : IDisposable
         Assert.Equal("3/5", Text("Reward Progress"));
         Assert.Equal(0.6f, Boxes.rewardProgressImage!.FillAmount, 1e-5f);
         Assert.True(_g.Logged(LogLevel.Info, "3 کارت به ماشین Sedan اضافه شد."));
+        Assert.Equal(saves + 1, _g.Store.SaveCount); // the three cards in one commit
+        Assert.Equal(3, _g.Store.Saved("CarCards_1"));
     }
 
     [Fact]
@@ -215,5 +218,20 @@ public class LootBoxTests : IDisposable
         Boxes.lootBoxes.Clear();
         Boxes.DebugGetLootBox();
         Assert.True(_g.Logged(LogLevel.Warning, "هیچ لوت‌باکسی تعریف نشده است!"));
+    }
+
+    [Fact]
+    public void Leaving_the_garage_while_cards_go_in_saves_those_already_added_and_later_saves_go_through()
+    {
+        Start(new[] { 2 });
+        _g.Garage.Random.Next(0, 0, 3);
+        _g.Garage.Click("Loot Box Button");
+        _g.Garage.Host.RunUntil(() => _g.Garage.Levels.GetCurrentCards(1) == 1, 500);
+        _g.Garage.Runtime.Scenes.LoadScene("Gameplay");
+        _g.Garage.Host.RunFrames(3);
+        Assert.Equal(1, _g.Store.Saved("CarCards_1"));
+        _g.Store.SetInt("PlayerMoney", 5);
+        _g.Store.Save();
+        Assert.Equal(5, _g.Store.Saved("PlayerMoney"));
     }
 }
