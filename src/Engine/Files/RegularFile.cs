@@ -11,14 +11,22 @@ public static class RegularFile
     /// <summary>The file's bytes. Throws <see cref="IOException"/> with a message saying what the path is instead.</summary>
     public static byte[] ReadAllBytes(string path, long maxBytes)
     {
-        ArgumentNullException.ThrowIfNull(path);
-        if (NotRegular(path) is { } what) throw new IOException($"{path} is {what}, not a regular file.");
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        long length = stream.Length;
-        if (length > maxBytes) throw new IOException($"{path} is {length} bytes long; at most {maxBytes} are read.");
-        var bytes = new byte[length];
+        using var stream = OpenRead(path, maxBytes);
+        var bytes = new byte[stream.Length];
         stream.ReadExactly(bytes);
         return bytes;
+    }
+
+    /// <summary>The file opened for reading, for a caller that looks at its start before reading the rest; throws as <see cref="ReadAllBytes"/>.</summary>
+    public static FileStream OpenRead(string path, long maxBytes)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (NotRegular(path) is { } what) throw new IOException($"{path} is {what}, not a regular file.");
+        var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (stream.Length <= maxBytes) return stream;
+        long length = stream.Length;
+        stream.Dispose();
+        throw new IOException($"{path} is {length} bytes long; at most {maxBytes} are read.");
     }
 
     /// <summary>What the path is when it is no regular file (symbolic links followed); null for a regular file or when it cannot be told.</summary>

@@ -34,20 +34,33 @@ public sealed class PngImage
     /// <summary>The largest file read: a screen's pixels stored uncompressed at 16 bits a channel, and some.</summary>
     public const long MaxFileBytes = 320L << 20;
 
+    // The signature and the header chunk (length, type, 13 bytes, CRC), which must come first.
+    private const int HeaderBytes = 8 + 8 + 13 + 4;
+
     /// <summary>
     /// Throws <see cref="InvalidDataException"/> for a file that is not a PNG this can read, or one larger
-    /// than a screen, and <see cref="IOException"/> for a path that is not a regular file of a sane size.
+    /// than a screen (told from its header, before the rest of the file is read), and <see cref="IOException"/>
+    /// for a path that is not a regular file of a sane size.
     /// </summary>
-    public static PngImage Load(string path) => Decode(RegularFile.ReadAllBytes(path, MaxFileBytes));
+    public static PngImage Load(string path)
+    {
+        using var stream = RegularFile.OpenRead(path, MaxFileBytes);
+        var head = new byte[HeaderBytes];
+        int read = stream.ReadAtLeast(head, head.Length, throwOnEndOfStream: false);
+        ReadHeader(head.AsSpan(0, read));
+        var file = new byte[stream.Length];
+        head.CopyTo(file, 0);
+        stream.ReadExactly(file.AsSpan(HeaderBytes));
+        return Decode(file);
+    }
 
     public static PngImage Decode(byte[] file)
     {
-        if (file.Length < 8 || !file.AsSpan(0, 8).SequenceEqual(Signature)) throw new InvalidDataException("Not a PNG file (bad signature).");
-        int width = 0, height = 0, bitDepth = 0, colorType = -1;
+        var (width, height, bitDepth, colorType) = ReadHeader(file);
         byte[]? palette = null;
         byte[]? paletteAlpha = null;
         using var idat = new MemoryStream();
-        int pos = 8;
+        int pos = HeaderBytes;
         while (pos + 8 <= file.Length)
         {
             int length = BinaryPrimitives.ReadInt32BigEndian(file.AsSpan(pos));
@@ -55,22 +68,9 @@ public sealed class PngImage
             int data = pos + 8;
             if (length < 0 || (long)data + length > file.Length) throw new InvalidDataException($"PNG chunk '{type}' runs past the end of the file.");
             var chunk = file.AsSpan(data, length);
-            if (width == 0 && type != "IHDR") throw new InvalidDataException($"PNG starts with chunk '{type}', not its header.");
             switch (type)
             {
-                case "IHDR":
-                    if (width != 0) throw new InvalidDataException("PNG has a second header.");
-                    if (length != 13) throw new InvalidDataException($"PNG header is {length} bytes long, not 13.");
-                    width = BinaryPrimitives.ReadInt32BigEndian(chunk);
-                    height = BinaryPrimitives.ReadInt32BigEndian(chunk[4..]);
-                    bitDepth = chunk[8];
-                    colorType = chunk[9];
-                    // Before any image data is gathered: a small file can claim a picture too large to hold.
-                    if (width <= 0 || height <= 0) throw new InvalidDataException($"PNG header gives a size of {width} × {height}.");
-                    if (width > MaxSide || height > MaxSide || (long)width * height > MaxPixels)
-                        throw new InvalidDataException($"PNG is {width} × {height} pixels, larger than a screen (at most {MaxSide} a side and {MaxPixels} in all).");
-                    if (chunk[12] != 0) throw new InvalidDataException("Interlaced PNGs are not supported.");
-                    break;
+                case "IHDR": throw new InvalidDataException("PNG has a second header.");
                 case "PLTE": palette = chunk.ToArray(); break;
                 case "tRNS": paletteAlpha = chunk.ToArray(); break;
                 case "IDAT": idat.Write(chunk); break;
@@ -78,7 +78,6 @@ public sealed class PngImage
             pos = data + length + 4;
             if (type == "IEND") break;
         }
-        if (width <= 0 || height <= 0) throw new InvalidDataException("PNG has no usable header.");
         int channels = colorType switch { 0 => 1, 2 => 3, 3 => 1, 4 => 2, 6 => 4, _ => throw new InvalidDataException($"Unknown PNG colour type {colorType}.") };
         if (bitDepth != 8 && bitDepth != 16) throw new InvalidDataException($"PNG bit depth {bitDepth} is not supported (8 or 16 only).");
         if (colorType == 3 && (palette is null || bitDepth != 8)) throw new InvalidDataException("Palette PNG without an 8-bit palette.");
@@ -129,6 +128,29 @@ public sealed class PngImage
             (previous, row) = (row, previous);
         }
         return new PngImage(width, height, rgba);
+    }
+
+    /// <summary>
+    /// The size and format from the signature and the header chunk that must follow it. A small file can
+    /// claim a picture too large to hold, so one larger than a screen is refused here, before any decoding.
+    /// </summary>
+    private static (int Width, int Height, int BitDepth, int ColorType) ReadHeader(ReadOnlySpan<byte> file)
+    {
+        if (file.Length < 8 || !file[..8].SequenceEqual(Signature)) throw new InvalidDataException("Not a PNG file (bad signature).");
+        if (file.Length < 16) throw new InvalidDataException("PNG ends before its header.");
+        int length = BinaryPrimitives.ReadInt32BigEndian(file[8..]);
+        string type = System.Text.Encoding.ASCII.GetString(file.Slice(12, 4));
+        if (type != "IHDR") throw new InvalidDataException($"PNG starts with chunk '{type}', not its header.");
+        if (length != 13) throw new InvalidDataException($"PNG header is {length} bytes long, not 13.");
+        if (file.Length < HeaderBytes) throw new InvalidDataException("PNG ends inside its header.");
+        var chunk = file.Slice(16, 13);
+        int width = BinaryPrimitives.ReadInt32BigEndian(chunk);
+        int height = BinaryPrimitives.ReadInt32BigEndian(chunk[4..]);
+        if (width <= 0 || height <= 0) throw new InvalidDataException($"PNG header gives a size of {width} × {height}.");
+        if (width > MaxSide || height > MaxSide || (long)width * height > MaxPixels)
+            throw new InvalidDataException($"PNG is {width} × {height} pixels, larger than a screen (at most {MaxSide} a side and {MaxPixels} in all).");
+        if (chunk[12] != 0) throw new InvalidDataException("Interlaced PNGs are not supported.");
+        return (width, height, chunk[8], chunk[9]);
     }
 
     private static void Unfilter(byte filter, byte[] row, byte[] prev, int bpp)
