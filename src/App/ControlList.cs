@@ -18,6 +18,12 @@ namespace Jadeh.App;
 /// </summary>
 internal static class ControlList
 {
+    // The service takes GUIDs for the application and the placement; this listing's own, used for both.
+    private const string ListingId = "6c0a3d0e-5b1f-4c7e-9a52-3f1d2b7e8c41";
+
+    // Ten seconds: the house advert loads in one.
+    private const int AdvertLoadFrames = 600;
+
     // Long enough for a scene's start-up to make its buttons, short of the splash moving on by itself.
     private const int SettleFrames = 30;
 
@@ -43,6 +49,20 @@ internal static class ControlList
         }
         var persistent = ClickableNames.In(scenes.PersistentScene);
         if (persistent.Count > 0) Write(output, scenes.PersistentScene.Name, persistent);
+        Write(output, "While an advert plays (over any screen)", AdvertNames(host));
+    }
+
+    /// <summary>The advert's controls, shown once here on the listing's own runtime: they exist only while one plays.</summary>
+    private static IReadOnlyList<(string Name, bool Shown)> AdvertNames(HeadlessHost host)
+    {
+        var ads = host.Runtime.Ads;
+        ads.Configure(ListingId);
+        const string placement = ListingId;
+        ads.Prepare(placement);
+        for (int frame = 0; frame < AdvertLoadFrames && !ads.IsLoaded(placement); frame++) host.RunFrames(1);
+        ads.Show(placement);
+        host.RunFrames(2);
+        return ClickableNames.In(host.Runtime.Scenes.PersistentScene);
     }
 
     /// <summary>

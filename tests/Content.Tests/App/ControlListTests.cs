@@ -25,7 +25,7 @@ public class ControlListTests
     {
         var listed = ListedByScene();
 
-        Assert.Equal(new[] { "Splash", "Lobby", "Gameplay", "LoadingScene" }, listed.Keys);
+        Assert.Equal(new[] { "Splash", "Lobby", "Gameplay", "LoadingScene", "While an advert plays (over any screen)" }, listed.Keys);
         Assert.Equal(new[] { "(nothing to click)" }, listed["Splash"]);
         Assert.Contains("Drive Button", listed["Lobby"]);
         Assert.Contains("Confirm Button *", listed["Lobby"]);
@@ -34,6 +34,7 @@ public class ControlListTests
         Assert.Contains("Back To Lobby Button *", listed["Gameplay"]);
         // Another steering mode's control, made only once that mode has been shown.
         Assert.Contains("Steering Wheel *", listed["Gameplay"]);
+        Assert.Contains("Advert Close *", listed["While an advert plays (over any screen)"]);
     }
 
     [Fact]
