@@ -86,6 +86,8 @@ internal static class LootBoxPanel
         var animator = card.AddComponent<Animator>();
         animator.Controller = Moves();
         boxes.lootBoxAnimator = animator;
+        // Enter or Space taps the box and closes the reward, for a player at the keyboard.
+        scene.CreateObject("LootBoxKeys").AddComponent<LootBoxKeys>().lootBoxManager = boxes;
         backdrop.SetActive(false);
         return boxes;
     }

@@ -105,4 +105,29 @@ public class GarageChipsTests : IDisposable
         _host.RunFrames(2);
         Assert.True(animator.GetCurrentStateInfo(0).IsName("Drop"));
     }
+
+    [Fact]
+    public void At_the_keyboard_enter_taps_the_box_and_closes_the_reward()
+    {
+        StartWith("");
+        GameManager.Instance!.AddLootBoxToQueue(1);
+        LootBoxManager.Instance!.ProcessQueue();
+        _host.RunFrames(5);
+        Press(Jadeh.Engine.Input.Key.Enter);
+        Assert.True(LootBoxManager.Instance.isOpened);
+        Press(Jadeh.Engine.Input.Key.Enter); // ignored while the reward is on its way
+        Assert.True(LootBoxManager.Instance.isLootBoxActive);
+        _host.RunUntil(() => _host.Runtime.Find.ObjectNamed("Close Box Button") is not null, 300, "the reward");
+        Press(Jadeh.Engine.Input.Key.Space);
+        Assert.False(LootBoxManager.Instance.isLootBoxActive);
+        Assert.Single(_store.GetString(SaveKeys.OwnedChips).Split(','));
+    }
+
+    private void Press(Jadeh.Engine.Input.Key key)
+    {
+        _host.Runtime.Input.Scripted.KeyDown(key);
+        _host.RunFrames(1);
+        _host.Runtime.Input.Scripted.KeyUp(key);
+        _host.RunFrames(1);
+    }
 }
