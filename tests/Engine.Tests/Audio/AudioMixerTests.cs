@@ -1,5 +1,6 @@
 using Jadeh.Engine.Audio;
 using Jadeh.Engine.Hosting;
+using Jadeh.TestKit;
 
 namespace Jadeh.Engine.Tests.Audio;
 
@@ -198,7 +199,7 @@ public class AudioMixerTests
         var mixer = new AudioMixer(Rate);
         mixer.Start(Constant(0.1f, 100000), Voice(loop: true, filters: [new Scale(1f)]));
         var buffer = new float[4096];
-        mixer.Mix(buffer);
+        AllocationWarmUp.Run(() => mixer.Mix(buffer));
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++) mixer.Mix(buffer);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);

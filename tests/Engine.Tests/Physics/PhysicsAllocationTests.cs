@@ -1,5 +1,6 @@
 using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Physics;
+using Jadeh.TestKit;
 
 namespace Jadeh.Engine.Tests.Physics;
 
@@ -55,14 +56,17 @@ public class PhysicsAllocationTests : IDisposable
 
         void Push()
         {
-            // A steady push keeps the slider moving against friction.
-            slider.AddForce(new Vector3(0f, 0f, 9f));
+            // Pushed whenever friction slows it below 1 m/s, so it slides on at about that speed and stays on
+            // the ground however long the warm-up takes.
+            if (slider.LinearVelocity.Z < 1f) slider.AddForce(new Vector3(0f, 0f, 9f));
             _host.RunFrames(2);
         }
 
         for (int i = 0; i < 200; i++) Push();
         Assert.All(bodies.Take(3), b => Assert.True(b.IsSleeping, $"{b.Name} should rest"));
         Assert.All(bodies.Skip(3), b => Assert.False(b.IsSleeping, $"{b.Name} should move"));
+
+        AllocationWarmUp.Run(Push);
 
         int stepsBefore = Rt.Physics.StepCount;
         long before = GC.GetAllocatedBytesForCurrentThread();

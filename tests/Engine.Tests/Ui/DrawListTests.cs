@@ -1,4 +1,5 @@
 using Jadeh.Engine.Ui;
+using Jadeh.TestKit;
 
 namespace Jadeh.Engine.Tests.Ui;
 
@@ -130,7 +131,7 @@ public class DrawListTests : IDisposable
         var view = scroll.AddComponent<ScrollView>();
         view.Content = _ui.Rect("Content", 0, 0, 400, 800, scroll).GetComponent<RectTransform>();
         _ui.Script.MoveMouse(new Vector2(60, 20)); // resting over a button
-        _ui.Host.RunFrames(10);
+        AllocationWarmUp.Run(() => _ui.Host.RunFrames(1));
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         _ui.Host.RunFrames(100);

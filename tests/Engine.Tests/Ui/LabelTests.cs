@@ -1,6 +1,7 @@
 using Jadeh.Engine.Tests.Text;
 using Jadeh.Engine.Text;
 using Jadeh.Engine.Ui;
+using Jadeh.TestKit;
 
 namespace Jadeh.Engine.Tests.Ui;
 
@@ -126,7 +127,7 @@ public class LabelTests : IDisposable
             label.Text = $"ردیف {i}";
             label.Rtl = true;
         }
-        _ui.Host.RunFrames(5);
+        AllocationWarmUp.Run(() => _ui.Host.RunFrames(1));
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         _ui.Host.RunFrames(100);
