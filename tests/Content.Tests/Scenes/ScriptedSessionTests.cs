@@ -12,7 +12,7 @@ namespace Jadeh.Content.Tests.Scenes;
 public class ScriptedSessionTests
 {
     private static (ScriptRunState State, IKeyValueStore Store, string Scene, string[] Problems) Play(
-        string script, int maxFrames, IKeyValueStore? savedTo = null)
+        string script, int maxFrames, IKeyValueStore? savedTo = null, Action<Runtime>? everyFrame = null)
     {
         var parsed = ScriptParser.Parse(RepositoryFiles.Read(script));
         Assert.True(parsed.Ok, string.Join("; ", parsed.Errors));
@@ -28,6 +28,7 @@ public class ScriptedSessionTests
         host.RunUntil(() =>
         {
             runner.Tick();
+            everyFrame?.Invoke(host.Runtime);
             return runner.State != ScriptRunState.Running;
         }, maxFrames, what: "the script to end");
         var problems = host.Capture.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Format()).ToArray();
@@ -64,8 +65,17 @@ public class ScriptedSessionTests
     [Fact]
     public void A_minute_among_the_traffic_earns_coins_and_crashing_ends_on_the_wreck_panel_and_back_in_the_garage()
     {
-        var (state, store, scene, problems) = Play("scripts/drive-and-wreck.txt", 60 * 60 * 4);
+        float? driveStart = null, wrecked = null;
+        void Watch(Runtime rt)
+        {
+            if (driveStart is null && rt.Scenes.ActiveScene.Name == "Gameplay") driveStart = rt.Time.RealTime;
+            if (driveStart is not null && wrecked is null && rt.Find.ObjectNamed("Wreck Panel") is not null) wrecked = rt.Time.RealTime;
+        }
+        var (state, store, scene, problems) = Play("scripts/drive-and-wreck.txt", 60 * 60 * 4, everyFrame: Watch);
         Assert.Equal(ScriptRunState.Finished, state);
+        // The steering steps keep the car on the road through the first bend: the only crash is the one the
+        // script steers into once the minute is up.
+        Assert.True(wrecked - driveStart >= 60f, $"wrecked {wrecked - driveStart:F1} s into the drive");
         Assert.True(store.GetInt("PlayerMoney") > 10000, $"PlayerMoney {store.GetInt("PlayerMoney")}");
         Assert.Equal("Lobby", scene);
         Assert.Empty(problems);
