@@ -6,8 +6,10 @@ using Jadeh.Game.Garage;
 namespace Jadeh.Content.Scenes;
 
 /// <summary>
-/// The garage camera: a rig at the turntable's centre that the player turns by dragging, and under it the
-/// camera, whose animator moves it between the garage's views on the "select", "view", "Shop" and "Race" switches.
+/// The garage camera: a rig at the turntable's centre that the player turns by dragging; under it a pivot
+/// that "Reset View" eases back to its first pose; under that the camera, whose animator moves it between
+/// the garage's views on the "select", "view", "Shop" and "Race" switches. The drag and the reset each own
+/// an object: on one object they would pull the same rotation toward two targets every frame.
 /// </summary>
 internal static class GarageCamera
 {
@@ -16,9 +18,12 @@ internal static class GarageCamera
         var rig = scene.CreateObject("Camera Rig");
         rig.Transform.Position = centre;
         rig.AddComponent<HorizontalOnlyCameraRotation>();
-        rig.AddComponent<SmoothTransformReset>();
+        // Turning back against the rig's drag: the pivot's world pose returns to the start, and the drag's
+        // target stays where the player left it, so a later drag turns the view by all of its movement.
+        var pivot = scene.CreateObject("Camera Pivot", rig.Transform);
+        pivot.AddComponent<SmoothTransformReset>();
 
-        var camera = scene.CreateObject("Garage Camera", rig.Transform);
+        var camera = scene.CreateObject("Garage Camera", pivot.Transform);
         camera.AddComponent<Camera>();
         var animator = camera.AddComponent<Animator>();
         animator.Controller = Views(cameraOffset);

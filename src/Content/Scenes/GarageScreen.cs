@@ -140,7 +140,7 @@ internal static class GarageScreen
         chipsTab.OnClick.AddPersistentListener(shopFace, static i => i.Color = UiStyle.PanelLight);
         ui.Button("View Button", canvas, Top, new Vector2(0f, 30f), new Vector2(200f, 80f), "نمای نزدیک", UiStyle.PanelLight, UiStyle.SmallSize)
             .OnClick.AddPersistentListener(switches, static s => s.viewToggle());
-        var reset = cameraRig.GetComponent<SmoothTransformReset>()!;
+        var reset = cameraRig.GetComponentInChildren<SmoothTransformReset>(includeInactive: true)!;
         ui.Button("Reset View Button", canvas, Top, new Vector2(-230f, 30f), new Vector2(200f, 80f), "نمای اول", UiStyle.PanelLight, UiStyle.SmallSize)
             .OnClick.AddPersistentListener(reset, static r => r.ResetTransform());
     }
