@@ -8,7 +8,7 @@ namespace Jadeh.Engine.Storage;
 /// <remarks>Keys and string values must not be null (<see cref="ArgumentNullException"/>).</remarks>
 public sealed class MemoryKeyValueStore(ILog? log = null) : IKeyValueStore
 {
-    private readonly TypedValueMap _values = new(log is null ? null : message => log.Write(LogLevel.Warning, "SaveStore", message));
+    private readonly TypedValueMap _values = new(log is null ? null : message => log.Write(LogLevel.Warning, SqliteKeyValueStore.LogSource, message));
     private readonly SaveBatch _batch = new(() => { });
 
     public int GetInt(string key, int defaultValue = 0)

@@ -17,9 +17,6 @@ public sealed class SaveBatch
         _commit = commit;
     }
 
-    /// <summary>True while an action is open.</summary>
-    public bool InAction => _depth > 0;
-
     /// <summary>Opens an action; actions nest, and only the outermost one's end commits.</summary>
     public StoreAction Begin()
     {

@@ -9,8 +9,6 @@ namespace Jadeh.Engine.Storage;
 /// </summary>
 internal sealed class SaveFileOpener(string path, int busyTimeoutSeconds, ILog log, Func<DateTime> clock, SaveFileFaults? faults)
 {
-    private const string LogSource = "SaveStore";
-
     /// <summary>Opens the file; false with the reason when it cannot be had.</summary>
     /// <param name="startedFresh">True when a bad file was moved aside and the one opened is new and empty.</param>
     public bool TryOpen(out SqliteSaveFile? file, out bool startedFresh, out string? failure)
@@ -59,7 +57,7 @@ internal sealed class SaveFileOpener(string path, int busyTimeoutSeconds, ILog l
             return false;
         }
 
-        log.Write(LogLevel.Error, LogSource,
+        log.Write(LogLevel.Error, SqliteKeyValueStore.LogSource,
             $"Save file {path} cannot be used ({reason}); moved it to {aside} and started an empty save.", path);
 
         try

@@ -7,8 +7,6 @@ namespace Jadeh.Engine.Storage;
 /// </summary>
 internal sealed class SaveTrouble(string path, ILog log, Func<DateTime> clock)
 {
-    private const string LogSource = "SaveStore";
-
     public static readonly TimeSpan OverAfter = TimeSpan.FromMinutes(1);
 
     private DateTime? _since;
@@ -26,7 +24,7 @@ internal sealed class SaveTrouble(string path, ILog log, Func<DateTime> clock)
 
         _since = _lastFailure;
         _failedSaves = 1;
-        log.Write(LogLevel.Warning, LogSource,
+        log.Write(LogLevel.Warning, SqliteKeyValueStore.LogSource,
             $"{message} {pendingChanges} change(s) are kept in memory and every later save tries again; " +
             "further failures are not logged until saving has worked for a minute.",
             path);
@@ -40,7 +38,7 @@ internal sealed class SaveTrouble(string path, ILog log, Func<DateTime> clock)
         }
 
         _since = null;
-        log.Write(LogLevel.Info, LogSource,
+        log.Write(LogLevel.Info, SqliteKeyValueStore.LogSource,
             $"Saving to {path} works again: {_failedSaves} save(s) failed from {since:HH:mm:ss} on, were retried, " +
             "and every change is on disk.",
             path);

@@ -18,7 +18,8 @@ namespace Jadeh.Engine.Storage;
 /// </remarks>
 public sealed class SqliteKeyValueStore : IKeyValueStore, IDisposable
 {
-    private const string LogSource = "SaveStore";
+    // Every line about the save names this source, whichever part of the store writes it.
+    internal const string LogSource = "SaveStore";
     private const int DefaultBusyTimeoutSeconds = 5;
 
     private readonly ILog _log;

@@ -9,7 +9,6 @@ namespace Jadeh.Engine.Storage;
 /// </summary>
 internal sealed class SqliteSaveFile : IDisposable
 {
-    private const string LogSource = "SaveStore";
     private const int SchemaVersion = 1;
     private const int MaxSkippedRowWarnings = 20;
     private const int SqliteHeaderLength = 100;
@@ -55,7 +54,7 @@ internal sealed class SqliteSaveFile : IDisposable
             string? mode = ExecuteScalar(connection, "PRAGMA journal_mode = WAL") as string;
             if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
             {
-                log.Write(LogLevel.Warning, LogSource,
+                log.Write(LogLevel.Warning, SqliteKeyValueStore.LogSource,
                     $"Save file {path} could not use WAL (journal mode is '{mode}'); saves stay atomic but slower.", path);
             }
 
@@ -242,7 +241,7 @@ internal sealed class SqliteSaveFile : IDisposable
             skipped++;
             if (skipped <= MaxSkippedRowWarnings)
             {
-                log.Write(LogLevel.Warning, LogSource,
+                log.Write(LogLevel.Warning, SqliteKeyValueStore.LogSource,
                     $"Skipped unreadable saved value {StoredRowCodec.Describe(rawKey)} in {path}: " +
                     $"type tag {StoredRowCodec.Describe(rawType)} with {StoredRowCodec.Describe(rawValue)}.",
                     path);
@@ -251,7 +250,7 @@ internal sealed class SqliteSaveFile : IDisposable
 
         if (skipped > MaxSkippedRowWarnings)
         {
-            log.Write(LogLevel.Warning, LogSource, $"Skipped {skipped} unreadable saved values in {path} in all.", path);
+            log.Write(LogLevel.Warning, SqliteKeyValueStore.LogSource, $"Skipped {skipped} unreadable saved values in {path} in all.", path);
         }
 
         return rows;
