@@ -82,14 +82,15 @@ internal static class ChipsView
 
     /// <summary>
     /// The current car's slots, four to a row from the right: a picture you tap to take the chip out, with
-    /// what the chip does beside it.
+    /// what the chip does under it.
     /// </summary>
     private static SceneObject BuildCarSlots(UiFactory ui, Scene scene, SceneObject canvas, LobbyManager lobby, Sprite empty)
     {
-        var panel = ui.Panel("Car Slots Panel", canvas, Bottom, new Vector2(-100f, -40f), new Vector2(900f, 262f), UiStyle.Panel).Object;
+        // Between the stats panel and the right-hand panel, under the car.
+        var panel = ui.Panel("Car Slots Panel", canvas, Bottom, new Vector2(-48f, -40f), new Vector2(784f, 2 * CarSlotSize.Y + CarSlotGap + 70f), UiStyle.Panel).Object;
         ui.Text("Car Slots Title", panel, TopRight, new Vector2(-24f, 8f), new Vector2(600f, 48f), "چیپ‌های ماشین (برای برداشتن بزنید)", UiStyle.SmallSize)
             .Color = UiStyle.Accent;
-        var row = ui.Rect("Car Slots", panel, TopRight, new Vector2(-20f, 62f), new Vector2(4 * CarSlotSize.X + 3 * CarSlotGap, 2 * CarSlotSize.Y + CarSlotGap)).Object;
+        var row = ui.Rect("Car Slots", panel, TopRight, new Vector2(-6f, 58f), new Vector2(4 * CarSlotSize.X + 3 * CarSlotGap, 2 * CarSlotSize.Y + CarSlotGap)).Object;
         var layout = row.AddComponent<GridLayoutGroup>();
         layout.CellSize = CarSlotSize;
         layout.CellSpacing = new Vector2(CarSlotGap, CarSlotGap);
@@ -107,7 +108,7 @@ internal static class ChipsView
         return panel;
     }
 
-    private static readonly Vector2 CarSlotSize = new(212f, 88f);
+    private static readonly Vector2 CarSlotSize = new(190f, 136f);
     private const float CarSlotGap = 4f;
 
     /// <summary>A hidden inventory slot: a button showing the chip's picture, named so a script can press it.</summary>
@@ -118,12 +119,12 @@ internal static class ChipsView
         return face;
     }
 
-    /// <summary>A hidden car slot: the chip's picture as its button on the right, its description on the left.</summary>
+    /// <summary>A hidden car slot: the chip's picture as its button, what the chip does in two lines under it.</summary>
     private static SceneObject CarSlotTemplate(UiFactory ui, SceneObject parent, Sprite empty)
     {
         var slot = ui.Rect("Car Slot", parent, TopLeft, Vector2.Zero, CarSlotSize).Object;
-        SlotPicture(ui, slot, "Car Slot Picture", Right, 76f, empty);
-        var text = ui.Text("Description", slot, Left, Vector2.Zero, new Vector2(CarSlotSize.X - 82f, CarSlotSize.Y), "", 26f);
+        SlotPicture(ui, slot, "Car Slot Picture", Top, 72f, empty);
+        var text = ui.Text("Description", slot, Bottom, Vector2.Zero, new Vector2(CarSlotSize.X, 64f), "", 26f, alignment: TextAlignment.Center);
         text.Wrap = true;
         text.Color = UiStyle.TextDim;
         slot.SetActive(false);
