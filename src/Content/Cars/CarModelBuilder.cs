@@ -280,10 +280,10 @@ public static class CarModelBuilder
         };
         for (int set = 0; set < CarParts.TireSetCount; set++)
         {
+            // The set stays active and its four tyres are hidden: customization shows or hides a set wheel by wheel.
             var holder = scene.CreateObject(CarParts.TireSet(set), group.Transform);
             for (int w = 0; w < 4; w++)
-                LowDetail(WheelPart(scene, holder.Transform, CarParts.AlternativeTire(w), looks[set].Mesh, looks[set].Material, pivots[w]), looks[set].Low, WheelLowDetailDistance);
-            holder.SetActive(false);
+                Hide(LowDetail(WheelPart(scene, holder.Transform, CarParts.AlternativeTire(set, w), looks[set].Mesh, looks[set].Material, pivots[w]), looks[set].Low, WheelLowDetailDistance));
         }
     }
 

@@ -40,7 +40,8 @@ public static class CarParts
     public static string TireSet(int index) => $"TireSet_{index}";
     public static string Exhaust(int index) => $"Exhaust_{index}";
     public static string Rim(int wheel) => $"Rim_{WheelSuffixes[wheel]}";
-    public static string AlternativeTire(int wheel) => $"Tire_{WheelSuffixes[wheel]}";
+    /// <summary>A tyre of an alternative set; named for its set too, as every name a re-pointing follows is unique within the car.</summary>
+    public static string AlternativeTire(int set, int wheel) => $"{TireSet(set)}_{WheelSuffixes[wheel]}";
 
     /// <summary>The paintable body's material for a car.</summary>
     public static string PaintMaterial(string carKey) => $"{carKey} Paint";

@@ -32,7 +32,8 @@ internal static class GarageScreen
         BuildStats(ui, scene, canvas, lobby);
         var boxes = LootBoxPanel.Build(scene, ui);
         var chips = ChipsView.Build(scene, ui, canvas, lobby, boxes);
-        BuildViewButtons(ui, scene, canvas, cameraRig, cameraAnimator, chips);
+        var custom = CustomizationView.Build(scene, ui, canvas, lobby);
+        BuildViewButtons(ui, scene, canvas, cameraRig, cameraAnimator, chips, custom);
         BuildDriveButtons(ui, canvas);
 
         var placeholder = ui.Panel("Empty Car Placeholder", canvas, Centre, new Vector2(0f, -40f), new Vector2(760f, 200f), UiStyle.Panel).Object;
@@ -112,37 +113,52 @@ internal static class GarageScreen
         lobby.carLevelManager = levels;
     }
 
-    private static void BuildViewButtons(UiFactory ui, Scene scene, SceneObject canvas, SceneObject cameraRig, Animator animator, ChipsView.Panels chips)
+    private static void BuildViewButtons(UiFactory ui, Scene scene, SceneObject canvas, SceneObject cameraRig, Animator animator, ChipsView.Panels chips,
+        CustomizationView.Panels custom)
     {
         var switches = scene.CreateObject("Camera Switches").AddComponent<CameraAnimatorController>();
         switches.animator = animator;
         var shopPanel = canvas.FindChild("Shop Panel")!;
         var selection = canvas.FindChild("Selection Panel")!;
-        // The tab row, right to left beside the title: the shop, then the chips.
-        var shop = ui.Button("Shop Button", canvas, TopRight, new Vector2(-320f, 40f), new Vector2(200f, 80f), "فروشگاه", UiStyle.PanelLight, UiStyle.SmallSize);
+        var stats = canvas.FindChild("Stats Panel")!;
+        // The tab row, right to left beside the title: the shop, the chips, the paint shop. A tab shows its own
+        // view's panels and hides the others'; the paint shop takes the stats panel's place on the left.
+        var shop = Tab(ui, canvas, "Shop Button", "فروشگاه", 0);
+        var chipsTab = Tab(ui, canvas, "Chips Button", "چیپ‌ها", 1);
+        var customTab = Tab(ui, canvas, "Customization Button", "شخصی‌سازی", 2);
+        SceneObject[] shopView = [selection, stats], chipsView = [chips.Inventory, chips.CarSlots, stats], customView = [custom.Paint, custom.Parts];
         shop.OnClick.AddPersistentListener(switches, static s => s.ShopToggle());
+        Switches(shop, hide: [.. chipsView, .. customView], show: shopView);
         shop.OnClick.AddPersistentListener(shopPanel, static p => p.SetActive(!p.ActiveSelf));
-        shop.OnClick.AddPersistentListener(chips.Inventory, static p => p.SetActive(false));
-        shop.OnClick.AddPersistentListener(chips.CarSlots, static p => p.SetActive(false));
-        shop.OnClick.AddPersistentListener(selection, static p => p.SetActive(true));
-        var chipsTab = ui.Button("Chips Button", canvas, TopRight, new Vector2(-540f, 40f), new Vector2(200f, 80f), "چیپ‌ها", UiStyle.PanelLight, UiStyle.SmallSize);
-        chipsTab.OnClick.AddPersistentListener(chips.Inventory, static p => p.SetActive(true));
-        chipsTab.OnClick.AddPersistentListener(chips.CarSlots, static p => p.SetActive(true));
-        chipsTab.OnClick.AddPersistentListener(shopPanel, static p => p.SetActive(false));
-        chipsTab.OnClick.AddPersistentListener(selection, static p => p.SetActive(false));
+        Switches(chipsTab, hide: [shopPanel, .. shopView, .. customView], show: chipsView);
+        Switches(customTab, hide: [shopPanel, .. shopView, .. chipsView], show: customView);
         // The open view's tab is marked.
-        var shopFace = shop.GetComponent<Image>()!;
-        var chipsFace = chipsTab.GetComponent<Image>()!;
-        shopFace.Color = UiStyle.ButtonFace;
-        shop.OnClick.AddPersistentListener(shopFace, static i => i.Color = UiStyle.ButtonFace);
-        shop.OnClick.AddPersistentListener(chipsFace, static i => i.Color = UiStyle.PanelLight);
-        chipsTab.OnClick.AddPersistentListener(chipsFace, static i => i.Color = UiStyle.ButtonFace);
-        chipsTab.OnClick.AddPersistentListener(shopFace, static i => i.Color = UiStyle.PanelLight);
+        Button[] tabs = [shop, chipsTab, customTab];
+        shop.GetComponent<Image>()!.Color = UiStyle.ButtonFace;
+        foreach (var tab in tabs)
+        {
+            foreach (var other in tabs)
+            {
+                var face = other.GetComponent<Image>()!;
+                if (other == tab) tab.OnClick.AddPersistentListener(face, static i => i.Color = UiStyle.ButtonFace);
+                else tab.OnClick.AddPersistentListener(face, static i => i.Color = UiStyle.PanelLight);
+            }
+        }
         ui.Button("View Button", canvas, Top, new Vector2(0f, 30f), new Vector2(200f, 80f), "نمای نزدیک", UiStyle.PanelLight, UiStyle.SmallSize)
             .OnClick.AddPersistentListener(switches, static s => s.viewToggle());
         var reset = cameraRig.GetComponentInChildren<SmoothTransformReset>(includeInactive: true)!;
         ui.Button("Reset View Button", canvas, Top, new Vector2(-230f, 30f), new Vector2(200f, 80f), "نمای اول", UiStyle.PanelLight, UiStyle.SmallSize)
             .OnClick.AddPersistentListener(reset, static r => r.ResetTransform());
+    }
+
+    private static Button Tab(UiFactory ui, SceneObject canvas, string name, string caption, int index) =>
+        ui.Button(name, canvas, TopRight, new Vector2(-320f - index * 180f, 40f), new Vector2(170f, 80f), caption, UiStyle.PanelLight, UiStyle.SmallSize);
+
+    /// <summary>Panels one tab hides, then panels it shows (a panel in both ends up shown).</summary>
+    private static void Switches(Button tab, SceneObject[] hide, SceneObject[] show)
+    {
+        foreach (var panel in hide) tab.OnClick.AddPersistentListener(panel, static p => p.SetActive(false));
+        foreach (var panel in show) tab.OnClick.AddPersistentListener(panel, static p => p.SetActive(true));
     }
 
     private static void BuildDriveButtons(UiFactory ui, SceneObject canvas)

@@ -1,9 +1,12 @@
+using System.Globalization;
 using Jadeh.Content.Cars;
 using Jadeh.Content.Data;
 using Jadeh.Content.World;
 using Jadeh.Engine;
+using Jadeh.Engine.Physics;
 using Jadeh.Engine.Rendering;
 using Jadeh.Game.Core;
+using Jadeh.Game.Customization;
 using Jadeh.Game.Garage;
 
 namespace Jadeh.Content.Scenes;
@@ -37,6 +40,16 @@ public static class LobbyScene
         HouseAdvertShowcase.Configure(scene.Runtime.Ads, lobby.shopCars);
     }
 
+    /// <summary>Each car keeps its own heights: the saved keys carry its catalogue id.</summary>
+    private static void AddRideHeight(SceneObject car, int id)
+    {
+        var wheels = car.GetComponentsInChildren<WheelCollider>(includeInactive: true);
+        var ride = car.AddComponent<RideHeightController>();
+        ride.frontWheels = [wheels[0], wheels[1]];
+        ride.rearWheels = [wheels[2], wheels[3]];
+        ride.vehicleSaveId = id.ToString(CultureInfo.InvariantCulture);
+    }
+
     /// <summary>
     /// A catalogue car standing on the turntable, hidden until the garage shows it; its level-bound parts
     /// are looked up by name, and a name the model lacks is reported.
@@ -45,6 +58,7 @@ public static class LobbyScene
     {
         var car = DrivableCar.Build(scene, definition.Model, definition.Tuning, mount.Position, mount.Rotation);
         car.Name = $"{definition.Model.Key} {definition.Id}";
+        AddRideHeight(car, definition.Id);
         car.SetActive(false);
         var entry = new ShopEntry
         {

@@ -31,11 +31,13 @@ public sealed class ObjectFinder
         return results;
     }
 
+    /// <summary>Adds every match to <paramref name="results"/>; allocates nothing but the list's growth, so a per-frame search may use it.</summary>
     public void All<T>(List<T> results, bool includeInactive = false) where T : class
     {
-        foreach (var scene in _scenes.LoadedScenes)
+        var scenes = _scenes.LoadedScenes;
+        for (int s = 0; s < scenes.Count; s++)
         {
-            foreach (var root in scene.RootList) root.GetComponentsInChildren(results, includeInactive);
+            foreach (var root in scenes[s].RootList) root.GetComponentsInChildren(results, includeInactive);
         }
     }
 

@@ -135,7 +135,10 @@ public sealed class WheelCollider : Component
                 return;
             }
             value.TargetPosition = MathUtil.Clamp01(value.TargetPosition);
+            bool newRest = value.TargetPosition != _spring.TargetPosition;
             _spring = value;
+            // A parked car sleeps, and a sleeping body is not pushed: without a wake it would keep its old height.
+            if (newRest && _body is { Destroyed: false, IsSleeping: true } body) body.WakeUp();
             _springOk = value.Spring >= 0f;
             if (!_springOk) Log.Error($"Wheel '{Name}' on car '{CarName}' has spring stiffness {value.Spring}: it must not be negative; the wheel is not simulated.");
         }

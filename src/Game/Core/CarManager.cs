@@ -248,7 +248,7 @@ public sealed class CarManager : Component
     }
 
     /// <summary>The object itself or its first descendant with the name, depth-first, inactive ones included.</summary>
-    private static SceneObject? FindChildByName(SceneObject? parent, string name)
+    internal static SceneObject? FindChildByName(SceneObject? parent, string name)
     {
         if (parent is null) return null;
         if (string.Equals(parent.Name, name, StringComparison.Ordinal)) return parent;

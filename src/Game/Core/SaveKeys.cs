@@ -31,6 +31,18 @@ public static class SaveKeys
     /// <summary>Followed by a car id: that car's collected cards (int).</summary>
     public const string CarCardsPrefix = "CarCards_";
 
+    /// <summary>
+    /// One car's customization choice (int): {0} the car id, {1} the part ("Body", "Rim", "FrontBumper",
+    /// "RearBumper", "Spoiler", "TireSet", "Exhaust", or "Extra_" and the extra's index).
+    /// </summary>
+    public const string CustomizationFormat = "Custom_{0}_{1}";
+
+    /// <summary>Followed by a car's ride-height save id: its front ride height in metres (float).</summary>
+    public const string RideHeightFrontPrefix = "RideHeight_F_";
+
+    /// <summary>Followed by a car's ride-height save id: its rear ride height in metres (float).</summary>
+    public const string RideHeightRearPrefix = "RideHeight_R_";
+
     /// <summary>The coins a new game starts with.</summary>
     public const int NewGameMoney = 30000;
 
@@ -42,4 +54,8 @@ public static class SaveKeys
 
     /// <summary>A per-car key; the id in invariant digits, so the key is the same whatever the device's culture.</summary>
     public static string ForCar(string prefix, int carId) => prefix + carId.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The key of one car's customization choice for <paramref name="part"/>.</summary>
+    public static string Customization(int carId, string part) =>
+        string.Format(CultureInfo.InvariantCulture, CustomizationFormat, carId, part);
 }

@@ -88,7 +88,7 @@ public class CarModelTests : IDisposable
             for (int i = 0; i < count; i++)
             {
                 var part = g.FindChild(child(i))!;
-                Assert.False(part.ActiveInHierarchy, $"{child(i)} should be hidden");
+                Assert.Empty(part.GetComponentsInChildren<MeshRenderer>(includeInactive: false));
                 Assert.NotEmpty(part.GetComponentsInChildren<MeshRenderer>(includeInactive: true));
             }
         }
@@ -126,9 +126,9 @@ public class CarModelTests : IDisposable
         var pivot = root.FindChild("Wheel_FR")!.Transform;
         pivot.LocalRotation = Quaternion.Euler(40f, 25f, 0f);
         pivot.LocalPosition += new Vector3(0f, 0.05f, 0f);
-        root.FindChild("TireSet_1")!.SetActive(true);
+        root.FindChild("TireSet_1_FR")!.SetActive(true);
         _host.RunFrames(1);
-        foreach (var name in new[] { "Rim_FR", "Tire_FR" })
+        foreach (var name in new[] { "Rim_FR", "TireSet_1_FR" })
         {
             var part = root.FindChild("Rims")!.FindChild(name) ?? root.FindChild("TireSet_1")!.FindChild(name)!;
             Assert.True(Vector3.Distance(pivot.Position, part.Transform.Position) < 1e-3f, name);
@@ -180,7 +180,7 @@ public class CarModelTests : IDisposable
     {
         var root = CarModelBuilder.Build(_host.Runtime, CarCatalog.Find(car)!);
         var parts = root.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => r.LowDetailMesh is not null).ToList();
-        foreach (var name in new[] { "Body", "Headlights", "Taillights", "FrontBumper", "RearBumper", "Tire", "Rim_FL", "Tire_FL" })
+        foreach (var name in new[] { "Body", "Headlights", "Taillights", "FrontBumper", "RearBumper", "Tire", "Rim_FL", "TireSet_0_FL" })
             Assert.Contains(parts, r => r.Object.Name.StartsWith(name, StringComparison.Ordinal));
         foreach (var r in parts)
         {

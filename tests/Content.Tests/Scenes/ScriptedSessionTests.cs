@@ -94,4 +94,26 @@ public class ScriptedSessionTests
         Assert.InRange(int.Parse(fitted[1], System.Globalization.CultureInfo.InvariantCulture), 1, 5);
         Assert.InRange(int.Parse(store.GetString("OwnedChips"), System.Globalization.CultureInfo.InvariantCulture), 1, 5);
     }
+
+    [Fact]
+    public void Customizing_the_sedan_then_driving_out_and_back_keeps_the_choices_and_a_second_run_on_that_save_finds_them_standing()
+    {
+        var store = new MemoryKeyValueStore();
+        (string Key, object Value)[] Choices() =>
+        [
+            .. new[] { "Body", "Rim", "Spoiler", "TireSet", "Exhaust" }.Select(p => ($"Custom_2_{p}", (object)store.GetInt($"Custom_2_{p}", -9))),
+            ("RideHeight_F_2", store.GetFloat("RideHeight_F_2")), ("RideHeight_R_2", store.GetFloat("RideHeight_R_2")),
+        ];
+        for (int run = 0; run < 2; run++)
+        {
+            var (state, _, scene, problems) = Play("scripts/customize-and-drive.txt", 60 * 60, store);
+            Assert.Equal(ScriptRunState.Finished, state);
+            Assert.Equal("Lobby", scene);
+            Assert.Empty(problems);
+            var choices = Choices();
+            Assert.Equal(new object[] { 4, 1, 1, 1, 2 }, choices.Take(5).Select(c => c.Value));
+            Assert.InRange((float)choices[5].Value, -0.08f, -0.01f); // the front went down, the rear stayed
+            Assert.Equal(0f, choices[6].Value);
+        }
+    }
 }
