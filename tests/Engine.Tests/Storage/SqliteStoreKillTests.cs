@@ -7,6 +7,7 @@ namespace Jadeh.Engine.Tests.Storage;
 /// <summary>
 /// A child process saves a counter in a tight loop and is killed with SIGKILL at a random moment, 50 times over the
 /// same file. Each time the store must open cleanly and hold one whole save no older than the child last reported.
+/// A second child buys in a loop, each purchase one action of two saves, and every kill must leave whole purchases.
 /// </summary>
 public sealed class SqliteStoreKillTests(ITestOutputHelper output)
 {
@@ -75,5 +76,44 @@ public sealed class SqliteStoreKillTests(ITestOutputHelper output)
         Assert.Empty(Directory.GetFiles(dir.Path, "*corrupt*"));
         // Kills that all landed before the first save would prove nothing.
         Assert.True(roundsKilledAfterASave >= Rounds / 5, $"only {roundsKilledAfterASave} rounds got past a save");
+    }
+
+    [Fact]
+    public void A_store_killed_in_the_middle_of_actions_keeps_each_action_whole()
+    {
+        string childDll = StoreKillChildLocator.FindChildDll();
+        string host = StoreKillChildLocator.DotnetHost();
+        using var dir = new TempDirectory();
+        string path = dir.File("save.db");
+        var random = new Random(Seed);
+        int purchases = 0;
+
+        for (int round = 0; round < Rounds / 2; round++)
+        {
+            int delayMs = random.Next(20, 201);
+            var run = ChildRun.Start(host, childDll, "--purchases", path);
+            try
+            {
+                Assert.True(run.WaitUntilOpen(StartupLimit), $"round {round}: child never opened the store. {run.Stderr}");
+                Thread.Sleep(delayMs);
+                run.Kill();
+            }
+            finally
+            {
+                run.Dispose();
+            }
+
+            Assert.True(run.ExitCode == 128 + 9, $"round {round}: child exited with {run.ExitCode}. {run.Stderr}");
+            using var store = new SqliteKeyValueStore(path, new CapturingLog());
+            int cars = store.GetInt("cars");
+            // Each purchase saved the coins and then the car; only together may they reach the file.
+            Assert.True(store.GetInt("coins", 1_000_000) + cars == 1_000_000,
+                $"round {round} (seed {Seed}, kill after {delayMs} ms): {store.GetInt("coins", 1_000_000)} coins with {cars} cars");
+            Assert.True(cars >= run.LastPrinted, $"round {round}: {cars} cars saved but the child had printed {run.LastPrinted}");
+            purchases = cars;
+        }
+
+        output.WriteLine($"{Rounds / 2} kills; {purchases} purchases saved in all");
+        Assert.True(purchases >= Rounds, $"only {purchases} purchases reached the file");
     }
 }
