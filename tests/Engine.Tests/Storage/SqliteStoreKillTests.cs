@@ -18,8 +18,6 @@ public sealed class SqliteStoreKillTests(ITestOutputHelper output)
     [Fact]
     public void A_store_killed_at_any_moment_keeps_its_last_completed_save()
     {
-        string childDll = StoreKillChildLocator.FindChildDll();
-        string host = StoreKillChildLocator.DotnetHost();
         using var dir = new TempDirectory();
         string path = dir.File("save.db");
         var random = new Random(Seed);
@@ -30,20 +28,7 @@ public sealed class SqliteStoreKillTests(ITestOutputHelper output)
         for (int round = 0; round < Rounds; round++)
         {
             int delayMs = random.Next(20, 201);
-            var run = ChildRun.Start(host, childDll, path);
-            try
-            {
-                Assert.True(run.WaitUntilOpen(StartupLimit), $"round {round}: child never opened the store. {run.Stderr}");
-                Thread.Sleep(delayMs);
-                run.Kill();
-            }
-            finally
-            {
-                run.Dispose();
-            }
-
-            // Only a kill may end the child; an exit of its own means a save failed or it crashed.
-            Assert.True(run.ExitCode == 128 + 9, $"round {round}: child exited with {run.ExitCode}. {run.Stderr}");
+            var run = RunAndKill(round, delayMs, path);
 
             int lastPrinted = Math.Max(run.LastPrinted, previous);
             var log = new CapturingLog();
@@ -81,8 +66,6 @@ public sealed class SqliteStoreKillTests(ITestOutputHelper output)
     [Fact]
     public void A_store_killed_in_the_middle_of_actions_keeps_each_action_whole()
     {
-        string childDll = StoreKillChildLocator.FindChildDll();
-        string host = StoreKillChildLocator.DotnetHost();
         using var dir = new TempDirectory();
         string path = dir.File("save.db");
         var random = new Random(Seed);
@@ -91,19 +74,7 @@ public sealed class SqliteStoreKillTests(ITestOutputHelper output)
         for (int round = 0; round < Rounds / 2; round++)
         {
             int delayMs = random.Next(20, 201);
-            var run = ChildRun.Start(host, childDll, "--purchases", path);
-            try
-            {
-                Assert.True(run.WaitUntilOpen(StartupLimit), $"round {round}: child never opened the store. {run.Stderr}");
-                Thread.Sleep(delayMs);
-                run.Kill();
-            }
-            finally
-            {
-                run.Dispose();
-            }
-
-            Assert.True(run.ExitCode == 128 + 9, $"round {round}: child exited with {run.ExitCode}. {run.Stderr}");
+            var run = RunAndKill(round, delayMs, "--purchases", path);
             using var store = new SqliteKeyValueStore(path, new CapturingLog());
             int cars = store.GetInt("cars");
             // Each purchase saved the coins and then the car; only together may they reach the file.
@@ -115,5 +86,25 @@ public sealed class SqliteStoreKillTests(ITestOutputHelper output)
 
         output.WriteLine($"{Rounds / 2} kills; {purchases} purchases saved in all");
         Assert.True(purchases >= Rounds, $"only {purchases} purchases reached the file");
+    }
+
+    /// <summary>Starts the child, kills it once it has opened the store and <paramref name="delayMs"/> more have passed.</summary>
+    private static ChildRun RunAndKill(int round, int delayMs, params string[] arguments)
+    {
+        var run = ChildRun.Start(StoreKillChildLocator.DotnetHost(), StoreKillChildLocator.FindChildDll(), arguments);
+        try
+        {
+            Assert.True(run.WaitUntilOpen(StartupLimit), $"round {round}: child never opened the store. {run.Stderr}");
+            Thread.Sleep(delayMs);
+            run.Kill();
+        }
+        finally
+        {
+            run.Dispose();
+        }
+
+        // Only a kill may end the child; an exit of its own means a save failed or it crashed.
+        Assert.True(run.ExitCode == 128 + 9, $"round {round}: child exited with {run.ExitCode}. {run.Stderr}");
+        return run;
     }
 }
