@@ -34,7 +34,7 @@ internal static class GarageScreen
         var chips = ChipsView.Build(scene, ui, canvas, lobby, boxes);
         var custom = CustomizationView.Build(scene, ui, canvas, lobby);
         BuildViewButtons(ui, scene, canvas, cameraRig, cameraAnimator, chips, custom);
-        BuildDriveButtons(ui, canvas);
+        BuildDriveButtons(ui, canvas, lobby);
 
         var placeholder = ui.Panel("Empty Car Placeholder", canvas, Centre, new Vector2(0f, -40f), new Vector2(760f, 200f), UiStyle.Panel).Object;
         ui.Text("Empty Car Text", placeholder, Centre, Vector2.Zero, new Vector2(720f, 160f), "هنوز ماشینی نخریده‌اید؛ از فروشگاه یکی بخرید.",
@@ -161,17 +161,22 @@ internal static class GarageScreen
         foreach (var panel in show) tab.OnClick.AddPersistentListener(panel, static p => p.SetActive(true));
     }
 
-    private static void BuildDriveButtons(UiFactory ui, SceneObject canvas)
+    /// <summary>The two ways to the road, locked by the drive gate until a car is active.</summary>
+    private static void BuildDriveButtons(UiFactory ui, SceneObject canvas, LobbyManager lobby)
     {
         var toRoad = canvas.AddComponent<LoadingManager>();
         toRoad.targetSceneName = SceneNames.Gameplay;
         toRoad.loadingSceneName = SceneNames.LoadingScene;
         var direct = canvas.AddComponent<SceneLoader>();
         direct.gameplaySceneName = SceneNames.Gameplay;
-        ui.Button("Drive Button", canvas, BottomLeft, new Vector2(40f, -40f), new Vector2(340f, 110f), "رانندگی", UiStyle.Positive)
-            .OnClick.AddPersistentListener(toRoad, static m => m.LoadAssignedScene());
-        ui.Button("Drive Now Button", canvas, BottomLeft, new Vector2(40f, -170f), new Vector2(340f, 80f), "رانندگی فوری", UiStyle.ButtonFace, UiStyle.SmallSize)
-            .OnClick.AddPersistentListener(direct, static s => s.LoadGameplayScene());
+        var drive = ui.Button("Drive Button", canvas, BottomLeft, new Vector2(40f, -40f), new Vector2(340f, 110f), "رانندگی", UiStyle.Positive);
+        drive.OnClick.AddPersistentListener(toRoad, static m => m.LoadAssignedScene());
+        var driveNow = ui.Button("Drive Now Button", canvas, BottomLeft, new Vector2(40f, -170f), new Vector2(340f, 80f), "رانندگی فوری", UiStyle.ButtonFace, UiStyle.SmallSize);
+        driveNow.OnClick.AddPersistentListener(direct, static s => s.LoadGameplayScene());
+        var gate = canvas.AddComponent<DriveGate>();
+        gate.lobby = lobby;
+        gate.driveButtons.Add(drive);
+        gate.driveButtons.Add(driveNow);
     }
 
     /// <summary>Debug runs only: a row under the shop list, clear of the stats and the car.</summary>

@@ -18,6 +18,8 @@ internal sealed class DrivingSession : IDisposable
         Host.Runtime.Scenes.LoadScene(0);
         RunUntilScene(SceneNames.Lobby);
         CarManager.Instance!.SetActiveCar(1);
+        // The drive buttons unlock in the frame after a car becomes active.
+        Host.RunFrames(1);
         Host.Click("Drive Button");
         RunUntilScene(SceneNames.Gameplay);
         Host.RunUntil(() => CarManager.Instance.IsSceneReady, 120, "the car's hand-off");

@@ -42,6 +42,8 @@ public class SceneFlowTests : IDisposable
     {
         RunUntilScene(SceneNames.Lobby);
         CarManager.Instance!.SetActiveCar(1);
+        // The drive buttons unlock in the frame after a car becomes active.
+        _host.RunFrames(1);
         _host.Click("Drive Button");
         RunUntilScene(SceneNames.LoadingScene, 1f);
         RunUntilScene(SceneNames.Gameplay);
@@ -63,6 +65,7 @@ public class SceneFlowTests : IDisposable
         RunUntilScene(SceneNames.Lobby);
         Assert.Equal(1f, _host.Runtime.Time.TimeScale);
 
+        _host.RunUntil(() => _host.Runtime.Ui.FindInteractable("Drive Now Button") is not null, 240, "the drive buttons to unlock");
         _host.Click("Drive Now Button");
         _host.RunFrames(1);
         Assert.Equal(SceneNames.Gameplay, Active);
