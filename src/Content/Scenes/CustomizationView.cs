@@ -159,7 +159,7 @@ internal static class CustomizationView
         manager.rearBumperUnavailable = Cover(ui, rear.Object, "Rear Bumper", "ندارد");
 
         var extras = Row(ui, panel, "Extra", "افزودنی", 420f);
-        string[] names = ["باربند", "رکاب", "چراغ سقف"];
+        string[] names = ["باربند", "رکاب", "نورافکن"];
         for (int i = 0; i < CarParts.ExtraCount; i++)
             Toggle(ui, extras, $"Extra Button {i}", names[i], i, 100f).OnClick.AddPersistentListener(manager, static (m, id) => m.ToggleExtra(id), i);
         manager.extrasUnavailable = Lacking(ui, extras, "Extras", "افزودنی ندارد");
