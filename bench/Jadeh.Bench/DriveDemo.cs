@@ -1,4 +1,3 @@
-using System.Globalization;
 using Jadeh.Content.Cars;
 using Jadeh.Content.World;
 using Jadeh.Engine;
@@ -19,8 +18,8 @@ internal static class DriveDemo
     public static int Run(string[] args)
     {
         bool window = args.Contains("--window");
-        float seconds = Option(args, "--seconds") is { } s ? float.Parse(s, CultureInfo.InvariantCulture) : 60f;
-        string? screenshot = Option(args, "--screenshot");
+        float seconds = Options.Float(args, "--seconds") ?? 60f;
+        string? screenshot = Options.Text(args, "--screenshot");
 
         using var runtime = new Runtime(new RuntimeOptions { Log = new Log(new ConsoleLogSink(LogLevel.Warning)), Headless = !window, Seed = 1 });
         KeyboardAutopilot? pilot = null;
@@ -68,11 +67,5 @@ internal static class DriveDemo
         pilot.car = controller;
         pilot.lane = world.Lanes[1];
         return pilot;
-    }
-
-    private static string? Option(string[] args, string name)
-    {
-        int i = Array.IndexOf(args, name);
-        return i >= 0 && i + 1 < args.Length ? args[i + 1] : null;
     }
 }

@@ -9,15 +9,19 @@ using Jadeh.Engine.Rendering;
 using Jadeh.Engine.Scripting;
 using Jadeh.Engine.Storage;
 using Jadeh.Engine.Text;
+using Jadeh.Game.Driving;
 
 namespace Jadeh.Bench;
 
 /// <summary>
-/// "game [quality|all] [seconds]": the real game in a 1280x720 window, as a player reaches the road: a fresh
+/// "game [quality|all] [seconds] [--traffic N] [--size WxH]": the real game in a window (1280x720 unless
+/// --size says otherwise, with the game's own traffic unless --traffic says how many cars), as a player reaches the road: a fresh
 /// save buys the family sedan and drives it into "Gameplay" among the traffic, under the full HUD. For each
 /// level the throttle is held from the start of the road; after a few seconds' warm-up the frames of the
 /// next <c>seconds</c> (10 by default) are counted with the frame rate uncapped. Prints frames a second,
-/// processor time a frame, draw calls and triangles, as the fps mode does.
+/// processor time a frame, draw calls and triangles, as the fps mode does, and the level's shadows: the mode
+/// drawn, the shadow map's size and the meshes drawn into it; and the managed bytes the game's thread
+/// allocated a frame.
 /// </summary>
 internal static class GameFrameRate
 {
@@ -38,10 +42,20 @@ internal static class GameFrameRate
     {
         string quality = "all";
         float seconds = 10f;
-        foreach (var arg in args)
+        int? traffic = Options.Int(args, "--traffic");
+        string size = Options.Text(args, "--size") ?? "1280x720";
+        var parts = size.Split('x');
+        if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out int width) ||
+            !int.TryParse(parts[1], CultureInfo.InvariantCulture, out int height) || width < 1 || height < 1)
         {
-            if (float.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f) seconds = s;
-            else quality = arg;
+            Console.Error.WriteLine($"Unreadable --size '{size}'; give it as WIDTHxHEIGHT, as 1920x1080.");
+            return 2;
+        }
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] is "--traffic" or "--size") i++;
+            else if (float.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f) seconds = s;
+            else quality = args[i];
         }
 
         var log = new Log(new ConsoleLogSink(Environment.GetEnvironmentVariable("BENCH_LOG") is null ? LogLevel.Warning : LogLevel.Info));
@@ -60,7 +74,8 @@ internal static class GameFrameRate
             return 2;
         }
 
-        using var window = new WindowHost(runtime, new WindowOptions { Width = 1280, Height = 720, Title = "Jadeh game benchmark" });
+        using var window = new WindowHost(runtime, new WindowOptions { Width = width, Height = height, Title = "Jadeh game benchmark" });
+        if (traffic is { } count) TrafficCount.Apply(runtime, count);
         runtime.Scenes.LoadScene(0);
         runtime.Input.Source = new ScriptedInputSource();
         var script = new ScriptRunner(runtime, ScriptParser.Parse(ToTheRoad).Steps, "game bench");
@@ -73,6 +88,7 @@ internal static class GameFrameRate
         };
         var watch = new Stopwatch();
         var cpuAtStart = TimeSpan.Zero;
+        long allocatedAtStart = 0;
         window.BeforeFrame = () =>
         {
             script.Tick();
@@ -85,7 +101,8 @@ internal static class GameFrameRate
             if (level < 0 || watch.Elapsed.TotalSeconds >= seconds)
             {
                 if (level >= 0)
-                    Console.WriteLine(FrameRateLine.Format(rendering, levels[level], frames, watch.Elapsed, Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart));
+                    Console.WriteLine(FrameRateLine.Format(rendering, levels[level], frames, watch.Elapsed, Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart) +
+                        string.Create(CultureInfo.InvariantCulture, $"  {(double)(GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / frames:F0} B a frame"));
                 if (++level == levels.Count) return false;
                 // Each level drives the same stretch: the road again from the start, throttle held throughout.
                 if (level > 0)
@@ -106,12 +123,13 @@ internal static class GameFrameRate
                 frames = 0;
                 watch.Restart();
                 cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+                allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
             }
             if (frames >= 0) frames++;
             return true;
         };
         window.Run();
-        Console.WriteLine($"game scene with the HUD, {seconds:F0} s a level at {rendering.ScreenWidth}x{rendering.ScreenHeight}");
+        Console.WriteLine($"game scene with the HUD and {runtime.Find.All<TrafficCar>().Count} traffic cars, {seconds:F0} s a level at {rendering.ScreenWidth}x{rendering.ScreenHeight}");
         return 0;
     }
 }

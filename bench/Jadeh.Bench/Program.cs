@@ -21,6 +21,13 @@ if (args.Length > 0 && args[0] == "fps")
     return;
 }
 
+// "game --headless" plays the real driving scene without a window and measures its frame time and allocation.
+if (args.Length > 1 && args[0] == "game" && args.Contains("--headless"))
+{
+    Environment.ExitCode = HeadlessGameFrames.Run(args.Skip(1).ToArray());
+    return;
+}
+
 // "game" plays the real game's driving scene with its HUD and measures the frame rate per quality level.
 if (args.Length > 0 && args[0] == "game")
 {

@@ -77,9 +77,9 @@ public static class TrafficSetup
     /// Where a lane's first car starts: on the player's lane half a gap ahead of the player, so the nearest
     /// cars are as far off as the spacing allows; on the others staggered, but never beside the player.
     /// </summary>
-    public static float SpawnOffset(float laneLength, int lane, int laneCount, int playerLane, float playerMetres)
+    public static float SpawnOffset(float laneLength, int lane, int laneCount, int playerLane, float playerMetres, int carsPerLane = CarsPerLane)
     {
-        float spacing = laneLength / CarsPerLane;
+        float spacing = laneLength / carsPerLane;
         if (lane == playerLane) return playerMetres + spacing * 0.5f;
         float room = MathF.Max(spacing - 2f * StartClearance, 0f);
         return playerMetres + StartClearance + room * (lane + 1f) / (laneCount + 1f);

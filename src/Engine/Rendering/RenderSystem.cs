@@ -95,6 +95,12 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>Triangles the last rendered frame sent to the camera's view and to the shadow map.</summary>
     public (int View, int Shadow) TrianglesLastFrame { get; internal set; }
 
+    /// <summary>How the last rendered frame drew the main light's shadows (None when it drew no shadow map).</summary>
+    public ShadowMode ShadowsLastFrame { get; internal set; }
+
+    /// <summary>Meshes the last rendered frame drew into the shadow map.</summary>
+    public int ShadowCastersLastFrame { get; internal set; }
+
     internal void SetScreenSize(int width, int height)
     {
         if (width > 0 && height > 0)

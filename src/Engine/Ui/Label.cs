@@ -10,7 +10,11 @@ namespace Jadeh.Engine.Ui;
 /// </summary>
 public sealed class Label : Graphic
 {
-    private string _text = "";
+    // The text is a string, or, when set from characters, the first _charCount of _chars until someone asks
+    // for it as a string: a number shown every frame then costs no allocation.
+    private string? _text = "";
+    private char[]? _chars;
+    private int _charCount;
     private bool _rtl;
     private float _fontSize = 32f;
     private TextAlignment _alignment = TextAlignment.Auto;
@@ -30,15 +34,38 @@ public sealed class Label : Graphic
 
     public string Text
     {
-        get => _text;
+        get => _text ??= new string(_chars!, 0, _charCount);
         set => SetText(value);
     }
+
+    /// <summary>The text as characters, without making it a string.</summary>
+    public ReadOnlySpan<char> TextSpan => _text is not null ? _text.AsSpan() : _chars.AsSpan(0, _charCount);
+
+    /// <summary>Counts the label's text changes, so a reader can tell a new text from the one it last read.</summary>
+    public int TextVersion { get; private set; }
 
     public void SetText(string? text)
     {
         text ??= "";
-        if (string.Equals(_text, text, StringComparison.Ordinal)) return;
+        if (text.AsSpan().SequenceEqual(TextSpan)) return;
         _text = text;
+        TextChanged();
+    }
+
+    /// <summary>Sets the text from characters, copied into a buffer the label keeps: no allocation once it is big enough.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(TextSpan)) return;
+        if (_chars is null || _chars.Length < text.Length) _chars = new char[Math.Max(text.Length, 32)];
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        _text = null;
+        TextChanged();
+    }
+
+    private void TextChanged()
+    {
+        TextVersion++;
         Changed();
     }
 
@@ -141,22 +168,22 @@ public sealed class Label : Graphic
         int pixels = Math.Clamp((int)MathF.Round(_fontSize * scale), 1, TextLayoutOptions.MaxPixelSize);
         var options = new TextLayoutOptions(pixels, _wrap ? MathF.Max(1f, rect.Width) : 0f, _alignment, _rtl);
         if (_layout is null || !ReferenceEquals(shaper, _layoutShaper) || !ReferenceEquals(font, _layoutFont) ||
-            options != _layoutOptions || !ReferenceEquals(_text, _layoutText))
+            options != _layoutOptions || !ReferenceEquals(Text, _layoutText))
         {
             try
             {
-                _layout = shaper.Shape(_text, font, options);
+                _layout = shaper.Shape(Text, font, options);
             }
             catch (Exception ex)
             {
-                Runtime.Log.Write(LogLevel.Error, nameof(Label), $"Could not lay out \"{_text}\": {ex.Message}", this);
+                Runtime.Log.Write(LogLevel.Error, nameof(Label), $"Could not lay out \"{Text}\": {ex.Message}", this);
                 _layout = null;
                 return null;
             }
             _layoutShaper = shaper;
             _layoutFont = font;
             _layoutOptions = options;
-            _layoutText = _text;
+            _layoutText = Text;
         }
         _origin = OriginFor(_layout, rect, options);
         return _layout;

@@ -27,6 +27,9 @@ public sealed class DistanceRewardManager : Component
     internal int totalCoins;
     internal int completedLevels;
 
+    // The level whose target the label shows.
+    private DistanceRewardLevel? _targetShown;
+
     private int LevelCount => levels?.Count ?? 0;
 
     protected override void OnStart()
@@ -56,7 +59,7 @@ public sealed class DistanceRewardManager : Component
             totalCoins = totalCoins > int.MaxValue - coins ? int.MaxValue : totalCoins + coins;
             if (MoneyManager.Instance.Exists()) MoneyManager.Instance.AddMoney(coins);
             else Log.Warning("[DistanceRewardManager] MoneyManager.Instance is null!");
-            UpdateSummaryUI();
+            UpdateCoinText();
         }
 
         if (!isCompleted && currentLevelIndex < LevelCount && levels[currentLevelIndex] is { } level && total >= level.targetDistance)
@@ -121,8 +124,13 @@ public sealed class DistanceRewardManager : Component
             // A milestone no farther than the one before it is either reached or not: no span to divide.
             progressImage.FillAmount = span > 0f ? MathUtil.Clamp01((total - start) / span) : total >= level.targetDistance ? 1f : 0f;
         }
-        targetText?.SetText(string.Format(CultureInfo.CurrentCulture, "{0} m",
-            Math.Round((double)level.targetDistance, MidpointRounding.ToEven).ToString("0", CultureInfo.CurrentCulture)));
+        // The target changes only with the level; the progress above moves every metre.
+        if (targetText is not null && !ReferenceEquals(level, _targetShown))
+        {
+            _targetShown = level;
+            targetText.SetText(string.Format(CultureInfo.CurrentCulture, "{0} m",
+                Math.Round((double)level.targetDistance, MidpointRounding.ToEven).ToString("0", CultureInfo.CurrentCulture)));
+        }
         if (rewardNameText is not null)
         {
             rewardNameText.SetText(level.rewardName);
@@ -132,8 +140,18 @@ public sealed class DistanceRewardManager : Component
 
     private void UpdateSummaryUI()
     {
-        coinText?.SetText(string.Format(CultureInfo.CurrentCulture, "{0} سکه", totalCoins));
+        UpdateCoinText();
         cardText?.SetText(NumberToPersianWords(completedLevels) + " عدد");
+    }
+
+    // Written in place: the coins change every metre, and a frame allocates nothing.
+    private void UpdateCoinText()
+    {
+        const string Unit = " سکه";
+        Span<char> text = stackalloc char[32];
+        if (coinText is null || !totalCoins.TryFormat(text, out int length, default, CultureInfo.CurrentCulture)) return;
+        Unit.CopyTo(text[length..]);
+        coinText.SetText(text[..(length + Unit.Length)]);
     }
 
     private static string NumberToPersianWords(int number) =>

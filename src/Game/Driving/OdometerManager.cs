@@ -140,5 +140,13 @@ public sealed class OdometerManager : Component
         }
     }
 
-    private void UpdateDisplay() => odometerText?.SetText(string.Format(CultureInfo.CurrentCulture, "{0:F1} m", totalDistance));
+    // Written in place: the reading changes several times a second while driving, and a frame allocates nothing.
+    private void UpdateDisplay()
+    {
+        // As a double: an interpolated float boxes, and the float's value formats the same either way.
+        Span<char> text = stackalloc char[64];
+        if (odometerText is null || !((double)totalDistance).TryFormat(text, out int length, "F1", CultureInfo.CurrentCulture)) return;
+        " m".CopyTo(text[length..]);
+        odometerText.SetText(text[..(length + 2)]);
+    }
 }

@@ -32,6 +32,11 @@ public sealed partial class SmoothRotateWithLabelPower : Component
     internal float currentTargetAngle;
     internal float lastPowerPercent = -1f;
 
+    // The power label's text version last read and its value: read again only when the label changes.
+    private Label? _powerSource;
+    private int _powerVersion = -1;
+    private float _powerPercent;
+
     [GeneratedRegex(@"[^0-9.\-]")]
     private static partial Regex NonNumberCharacters();
 
@@ -159,7 +164,18 @@ public sealed partial class SmoothRotateWithLabelPower : Component
     private float GetPowerPercentFromText()
     {
         if (powerText is null) return 100f;
-        string text = (powerText.Text ?? string.Empty).Trim();
+        if (!ReferenceEquals(powerText, _powerSource) || powerText.TextVersion != _powerVersion)
+        {
+            _powerSource = powerText;
+            _powerVersion = powerText.TextVersion;
+            _powerPercent = ParsePowerPercent(powerText.Text);
+        }
+        return _powerPercent;
+    }
+
+    private float ParsePowerPercent(string? source)
+    {
+        string text = (source ?? string.Empty).Trim();
         if (text.Length == 0) return 0f;
         string number = NonNumberCharacters().Replace(text, string.Empty);
         if (float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && !float.IsNaN(value))

@@ -125,6 +125,7 @@ internal sealed class GpuRenderer : IGpuRenderer
     {
         int draws = 0;
         shadowTriangles = 0;
+        system.ShadowCastersLastFrame = 0;
         var shadows = light?.EffectiveShadows ?? ShadowMode.None;
         var shadowMatrix = Num.Matrix4x4.Identity;
         float texelWorld = 0f, depthBias = 0f;
@@ -133,11 +134,13 @@ internal sealed class GpuRenderer : IGpuRenderer
             draws = DrawShadowPass(system, camera, light, pixelsPerUnit, out shadowMatrix, out texelWorld, out depthBias);
             shadowTriangles = _triangles;
             _triangles = 0;
+            system.ShadowCastersLastFrame = _casters.Count;
         }
         else
         {
             shadows = ShadowMode.None;
         }
+        system.ShadowsLastFrame = shadows;
         lit = new LitFrame(camera, light?.Direction, light, camera.Transform.Position, viewProjection)
         {
             Shadows = shadows,
