@@ -49,4 +49,11 @@ if (args.Length > 0 && args[0] == "garage")
     return;
 }
 
+// "customization" measures the paint shop's start-up apply, a ride-height slider change with its save, and the slider search.
+if (args.Length > 0 && args[0] == "customization")
+{
+    Environment.ExitCode = CustomizationTimings.Run();
+    return;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

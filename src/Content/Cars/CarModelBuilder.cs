@@ -98,7 +98,7 @@ public static class CarModelBuilder
         AddWear(scene, root.Transform, spec);
         AddSpoilers(scene, root.Transform, geometry, materials);
         AddExtras(scene, root.Transform, geometry, materials);
-        AddTireSets(scene, root.Transform, spec, materials, pivots);
+        AddTireSets(scene, root.Transform, spec, materials, pivots, tires);
         AddExhausts(scene, root.Transform, geometry, materials);
 
         AddPhysics(root, geometry);
@@ -270,7 +270,7 @@ public static class CarModelBuilder
         Hide(lightBar);
     }
 
-    private static void AddTireSets(Scene scene, Transform root, CarModelSpec s, CarMaterials m, List<Transform> pivots)
+    private static void AddTireSets(Scene scene, Transform root, CarModelSpec s, CarMaterials m, List<Transform> pivots, List<MeshRenderer> stock)
     {
         var group = HiddenGroup(scene, root, CarParts.TireSets);
         var looks = new (Mesh Mesh, Mesh Low, Material Material)[]
@@ -283,7 +283,11 @@ public static class CarModelBuilder
             // The set stays active and its four tyres are hidden: customization shows or hides a set wheel by wheel.
             var holder = scene.CreateObject(CarParts.TireSet(set), group.Transform);
             for (int w = 0; w < 4; w++)
-                Hide(LowDetail(WheelPart(scene, holder.Transform, CarParts.AlternativeTire(set, w), looks[set].Mesh, looks[set].Material, pivots[w]), looks[set].Low, WheelLowDetailDistance));
+            {
+                var tire = LowDetail(WheelPart(scene, holder.Transform, CarParts.AlternativeTire(set, w), looks[set].Mesh, looks[set].Material, pivots[w]), looks[set].Low, WheelLowDetailDistance);
+                tire.Object.AddComponent<StockTireCover>().stock = stock[w];
+                Hide(tire);
+            }
         }
     }
 
