@@ -43,6 +43,22 @@ internal static class GarageScreen
         lobby.emptyCarPlaceholder = placeholder;
 
         if (scene.Runtime.IsDebug) BuildDebugButtons(ui, canvas, lobby);
+        LockUntilSetUp(canvas, lobby);
+    }
+
+    /// <summary>
+    /// The shop's list and the canvas's own buttons wait for the shop's start-up (the buy, confirm and back
+    /// buttons stay hidden until it shows them; the drive buttons are locked by their own gate already).
+    /// </summary>
+    private static void LockUntilSetUp(SceneObject canvas, LobbyManager lobby)
+    {
+        var startup = canvas.AddComponent<GarageStartupLock>();
+        startup.lobby = lobby;
+        foreach (var row in canvas.FindChild("Shop Panel")!.GetComponentsInChildren<Selectable>(includeInactive: true)) startup.Hold(row);
+        foreach (var child in canvas.Transform.Children)
+        {
+            if (child.Object.GetComponent<Selectable>() is { } control) startup.Hold(control);
+        }
     }
 
     private static void BuildShopList(UiFactory ui, SceneObject canvas, LobbyManager lobby)
@@ -175,8 +191,8 @@ internal static class GarageScreen
         driveNow.OnClick.AddPersistentListener(direct, static s => s.LoadGameplayScene());
         var gate = canvas.AddComponent<DriveGate>();
         gate.lobby = lobby;
-        gate.driveButtons.Add(drive);
-        gate.driveButtons.Add(driveNow);
+        gate.Add(drive);
+        gate.Add(driveNow);
     }
 
     /// <summary>Debug runs only: a row under the shop list, clear of the stats and the car.</summary>

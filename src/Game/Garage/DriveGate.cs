@@ -6,33 +6,32 @@ namespace Jadeh.Game.Garage;
 
 /// <summary>
 /// Keeps the garage's drive buttons unusable until a car is active: without one the driving scene would
-/// open on an empty road. They start locked and follow the active car every frame; a press on a locked
-/// one says why in the shop's status line.
+/// open on an empty road. They start locked, stay so until the shop's start-up has run, then follow the
+/// active car every frame; a press on a locked one says why in the shop's status line.
 /// </summary>
 public sealed class DriveGate : Component
 {
     public const string NoCarMessage = "برای رانندگی، اول یک ماشین بخرید و فعالش کنید.";
 
-    public List<Button> driveButtons = new();
     public LobbyManager? lobby;
 
+    private readonly List<Button> _driveButtons = new();
     private bool _open;
     private bool _explainHooked;
 
-    protected override void OnEnable()
+    /// <summary>Puts a drive button under the gate, locked from now on until the gate opens.</summary>
+    public void Add(Button button)
     {
-        _open = false;
-        foreach (var button in driveButtons)
-        {
-            if (button.Exists()) button.Interactable = false;
-        }
+        ArgumentNullException.ThrowIfNull(button);
+        _driveButtons.Add(button);
+        button.Interactable = _open;
     }
 
     protected override void OnStart()
     {
         if (_explainHooked) return;
         _explainHooked = true;
-        foreach (var button in driveButtons)
+        foreach (var button in _driveButtons)
         {
             if (!button.Exists()) continue;
             PointerTrigger.GetOrAdd(button.Object).Add(PointerEventKind.Click, _ => Explain(button));
@@ -41,10 +40,11 @@ public sealed class DriveGate : Component
 
     protected override void OnUpdate()
     {
-        bool open = CarManager.Instance is { } cars && cars.Exists() && cars.GetCurrentCarId() != -1 && cars.GetActiveCar() is not null;
+        bool open = CarManager.Instance is { } cars && cars.Exists() && cars.GetCurrentCarId() != -1 && cars.GetActiveCar() is not null
+            && (!lobby.Exists() || lobby.IsSetUp);
         if (open == _open) return;
         _open = open;
-        foreach (var button in driveButtons)
+        foreach (var button in _driveButtons)
         {
             if (button.Exists()) button.Interactable = open;
         }

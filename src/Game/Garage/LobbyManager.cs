@@ -106,6 +106,9 @@ public sealed class LobbyManager : Component, ICarCatalogue
 
     public bool IsCarOwned(int id) => ownedCars.Contains(id);
 
+    /// <summary>True once the start-up sequence has put the active car (or the empty state) on show.</summary>
+    public bool IsSetUp { get; private set; }
+
     public void UpdateMoneyDisplay()
     {
         if (moneyText is null || !moneyManager.Exists()) return;
@@ -311,6 +314,7 @@ public sealed class LobbyManager : Component, ICarCatalogue
         if (ownedCars.Count == 0)
         {
             EnterEmptyState();
+            IsSetUp = true;
             yield break;
         }
 
@@ -344,6 +348,7 @@ public sealed class LobbyManager : Component, ICarCatalogue
         }
         UpdateUI();
         UpdateMoneyDisplay();
+        IsSetUp = true;
     }
 
     /// <summary>Puts the active car on show; the selection stays as it is.</summary>

@@ -1,6 +1,7 @@
 using Jadeh.Content.Scenes;
 using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
+using Jadeh.Engine.Ui;
 using Jadeh.Engine.Storage;
 using Jadeh.Game.Core;
 using Jadeh.Game;
@@ -18,8 +19,8 @@ internal sealed class DrivingSession : IDisposable
         Host.Runtime.Scenes.LoadScene(0);
         RunUntilScene(SceneNames.Lobby);
         CarManager.Instance!.SetActiveCar(1);
-        // The drive buttons unlock in the frame after a car becomes active.
-        Host.RunFrames(1);
+        // The drive buttons unlock once the garage has started and a car is active.
+        Host.RunUntil(() => Host.Runtime.Find.ObjectNamed("Drive Button")?.GetComponent<Button>()?.Interactable == true, 240, "the drive buttons to unlock");
         Host.Click("Drive Button");
         RunUntilScene(SceneNames.Gameplay);
         Host.RunUntil(() => CarManager.Instance.IsSceneReady, 120, "the car's hand-off");

@@ -1,6 +1,7 @@
 using Jadeh.Content.Scenes;
 using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
+using Jadeh.Engine.Ui;
 using Jadeh.Game.Core;
 using Jadeh.Game;
 using Jadeh.Vehicles;
@@ -42,8 +43,8 @@ public class SceneFlowTests : IDisposable
     {
         RunUntilScene(SceneNames.Lobby);
         CarManager.Instance!.SetActiveCar(1);
-        // The drive buttons unlock in the frame after a car becomes active.
-        _host.RunFrames(1);
+        // The drive buttons unlock once the garage has started and a car is active.
+        _host.RunUntil(() => _host.Runtime.Find.ObjectNamed("Drive Button")?.GetComponent<Button>()?.Interactable == true, 240, "the drive buttons to unlock");
         _host.Click("Drive Button");
         RunUntilScene(SceneNames.LoadingScene, 1f);
         RunUntilScene(SceneNames.Gameplay);
@@ -65,7 +66,7 @@ public class SceneFlowTests : IDisposable
         RunUntilScene(SceneNames.Lobby);
         Assert.Equal(1f, _host.Runtime.Time.TimeScale);
 
-        _host.RunUntil(() => _host.Runtime.Ui.FindInteractable("Drive Now Button") is not null, 240, "the drive buttons to unlock");
+        _host.RunUntil(() => _host.Runtime.Find.ObjectNamed("Drive Now Button")?.GetComponent<Button>()?.Interactable == true, 240, "the drive buttons to unlock");
         _host.Click("Drive Now Button");
         _host.RunFrames(1);
         Assert.Equal(SceneNames.Gameplay, Active);
