@@ -16,11 +16,12 @@ public static class LoadingSceneBuilder
         var ui = new UiFactory(scene);
         var canvas = ui.Canvas("Loading Canvas").Object;
         var screen = ui.Panel("Loading Panel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1920f, 1080f), UiStyle.Panel).Object;
-        ui.Text("Title", screen, new Vector2(0.5f, 0.5f), new Vector2(0f, -200f), new Vector2(1200f, 120f), "در حال بارگذاری…", UiStyle.TitleSize, alignment: TextAlignment.Center);
-        var tip = ui.Text("Tip", screen, new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(1500f, 140f), "", UiStyle.BodySize, alignment: TextAlignment.Center);
-        var slider = ui.Slider("Progress Bar", screen, new Vector2(0.5f, 0.5f), new Vector2(0f, 200f), new Vector2(1200f, 30f));
+        ui.Text("Title", screen, new Vector2(0.5f, 0.5f), new Vector2(0f, -192f), new Vector2(1200f, 128f), "در حال بارگذاری…", UiStyle.TitleSize, alignment: TextAlignment.Center);
+        var tip = ui.Text("Tip", screen, new Vector2(0.5f, 0.5f), new Vector2(0f, 16f), new Vector2(1504f, 144f), "", UiStyle.BodySize, alignment: TextAlignment.Center);
+        tip.Wrap = true;
+        var slider = ui.Slider("Progress Bar", screen, new Vector2(0.5f, 0.5f), new Vector2(0f, 192f), new Vector2(1200f, 32f));
         slider.Interactable = false;
-        var percent = ui.Text("Percent", screen, new Vector2(0.5f, 0.5f), new Vector2(0f, 270f), new Vector2(300f, 70f), "0%", UiStyle.BodySize, rtl: false,
+        var percent = ui.Text("Percent", screen, new Vector2(0.5f, 0.5f), new Vector2(0f, 256f), new Vector2(304f, 64f), "0%", UiStyle.BodySize, rtl: false,
             alignment: TextAlignment.Center);
 
         var controller = canvas.AddComponent<LoadingSceneController>();

@@ -63,6 +63,14 @@ public sealed class UiFactory
         return label;
     }
 
+    /// <summary>Shows <paramref name="unit"/> beside <paramref name="value"/> only while the value holds a number.</summary>
+    public void Unit(Label unit, Label value)
+    {
+        var follower = unit.Object.AddComponent<UnitLabel>();
+        follower.unitText = unit;
+        follower.valueText = value;
+    }
+
     /// <summary>A button with a centred right-to-left caption named "Label".</summary>
     public Button Button(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, string caption,
         Color? face = null, float fontSize = UiStyle.BodySize)
@@ -80,18 +88,25 @@ public sealed class UiFactory
         return button;
     }
 
-    /// <summary>A horizontal bar: a track and a fill image whose fill amount shows the value (starts empty).</summary>
+    /// <summary>
+    /// A horizontal bar: a track and a fill image whose fill amount shows the value (starts empty). It fills
+    /// from the right, as the screen reads.
+    /// </summary>
     public Image Bar(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Color fill)
     {
         var track = Panel(name, parent, anchor, position, size, UiStyle.Track);
         var image = Fill("Fill", track.Object).Object.AddComponent<Image>();
         image.Color = fill;
         image.FillMethod = FillMethod.Horizontal;
+        image.FillOrigin = FillOrigin.Right;
         image.FillAmount = 0f;
         return image;
     }
 
-    /// <summary>A horizontal slider with a track, a fill and a handle.</summary>
+    /// <summary>
+    /// A horizontal slider with a track, a fill and a handle, its minimum on the right as the screen reads.
+    /// The handle's centre travels an area inset by half the handle, so at either end it stays on the track.
+    /// </summary>
     public Slider Slider(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size,
         float min = 0f, float max = 1f, float value = 0f)
     {
@@ -100,9 +115,14 @@ public sealed class UiFactory
         var fillArea = Fill("Fill Area", obj);
         var fill = Fill("Fill", fillArea.Object);
         fill.Object.AddComponent<Image>().Color = UiStyle.Accent;
-        var handle = Rect("Handle", obj, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(size.Y * 1.4f, size.Y * 1.4f));
+        float handleSize = size.Y * 1.4f;
+        var slideArea = Fill("Handle Slide Area", obj);
+        slideArea.SizeDelta = new Vector2(-handleSize, 0f);
+        // The slider spans the handle over the track's height; the size adds what it stands out by.
+        var handle = Rect("Handle", slideArea.Object, Anchor.Centre, Vector2.Zero, new Vector2(handleSize, handleSize - size.Y));
         handle.Object.AddComponent<Image>().Color = UiStyle.Text;
         var slider = obj.AddComponent<Slider>();
+        slider.Direction = SliderDirection.RightToLeft;
         slider.FillRect = fill;
         slider.HandleRect = handle;
         slider.MinValue = min;
