@@ -40,7 +40,8 @@ public static class SplashScene
         ui.Text("Loading Caption", screen, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(600f, 50f), "در حال بارگذاری گاراژ…", UiStyle.SmallSize, alignment: TextAlignment.Center)
             .Color = UiStyle.TextDim;
 
-        var splash = ui.Panel("Splash Panel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1920f, 1080f), UiStyle.Panel).Object;
+        // Opaque: the loading view waits under it and must not show through the title.
+        var splash = ui.Panel("Splash Panel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1920f, 1080f), UiStyle.Screen).Object;
         ui.Text("Title", splash, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(1200f, 220f), "جاده", 180f, alignment: TextAlignment.Center).Color = UiStyle.Accent;
         ui.Text("Subtitle", splash, new Vector2(0.5f, 0.5f), new Vector2(0f, 110f), new Vector2(1400f, 90f), "ماشین بخرید، ارتقا دهید و در جاده برانید", UiStyle.BodySize, alignment: TextAlignment.Center);
 
