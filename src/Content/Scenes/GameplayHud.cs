@@ -22,6 +22,10 @@ public sealed class GameplayHud
     public const string TiltButtonName = "Tilt Button";
     public const float StartingTiltPower = 75f;
 
+    private const float PauseSize = 144f;
+    /// <summary>The right-hand panels stand left of the pause button.</summary>
+    private const float PanelsRight = UiStyle.Margin + PauseSize + UiStyle.Gap;
+
     private static readonly Vector2 TopLeft = new(0f, 0f);
     private static readonly Vector2 TopRight = new(1f, 0f);
     private static readonly Vector2 TopCentre = new(0.5f, 0f);
@@ -73,26 +77,26 @@ public sealed class GameplayHud
 
     private static Image BuildHealth(UiFactory ui, SceneObject canvas)
     {
-        var panel = ui.Panel("Health Panel", canvas, TopRight, new Vector2(-200f, 40f), new Vector2(560f, 130f), UiStyle.Panel).Object;
-        ui.Text("Health Title", panel, TopRight, new Vector2(-24f, 10f), new Vector2(300f, 50f), "سلامت خودرو", UiStyle.SmallSize).Color = UiStyle.TextDim;
+        var panel = ui.Panel("Health Panel", canvas, TopRight, new Vector2(-PanelsRight, UiStyle.Margin), new Vector2(560f, 128f), UiStyle.Panel).Object;
+        ui.Text("Health Title", panel, TopRight, new Vector2(-UiStyle.Gap, 8f), new Vector2(304f, 48f), "سلامت خودرو", UiStyle.SmallSize).Color = UiStyle.TextDim;
         // Starts full; the damage manager colours it green through yellow to red as the car wears.
-        var bar = ui.Bar("Health Bar", panel, new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(512f, 40f), new Color(0f, 1f, 0f, 1f));
+        var bar = ui.Bar("Health Bar", panel, new Vector2(0.5f, 1f), new Vector2(0f, -UiStyle.Gap - 8f), new Vector2(528f, 40f), new Color(0f, 1f, 0f, 1f));
         bar.FillAmount = 1f;
         return bar;
     }
 
     private static Label BuildOdometer(UiFactory ui, SceneObject canvas)
     {
-        var panel = ui.Panel("Odometer Panel", canvas, TopCentre, new Vector2(-60f, 40f), new Vector2(340f, 110f), UiStyle.Panel).Object;
+        var panel = ui.Panel("Odometer Panel", canvas, TopCentre, new Vector2(0f, UiStyle.Margin), new Vector2(336f, 112f), UiStyle.Panel).Object;
         return ui.Text("Odometer Label", panel, Centre, Vector2.Zero, new Vector2(320f, 100f), string.Format(CultureInfo.CurrentCulture, "{0:F1} m", 0f),
             UiStyle.TitleSize, rtl: false, TextAlignment.Center);
     }
 
     private static Label BuildCoins(UiFactory ui, SceneObject canvas)
     {
-        var panel = ui.Panel("Coins Panel", canvas, TopRight, new Vector2(-200f, 186f), new Vector2(560f, 90f), UiStyle.Panel).Object;
-        ui.Text("Coins Title", panel, Right, new Vector2(-24f, 0f), new Vector2(240f, 70f), "درآمد این سفر", UiStyle.SmallSize).Color = UiStyle.TextDim;
-        var coins = ui.Text("Drive Coins Label", panel, Left, new Vector2(24f, 0f), new Vector2(260f, 70f),
+        var panel = ui.Panel("Coins Panel", canvas, TopRight, new Vector2(-PanelsRight, UiStyle.Margin + 128f + UiStyle.Gap), new Vector2(560f, 96f), UiStyle.Panel).Object;
+        ui.Text("Coins Title", panel, Right, new Vector2(-UiStyle.Gap, 0f), new Vector2(240f, 64f), "درآمد این سفر", UiStyle.SmallSize).Color = UiStyle.TextDim;
+        var coins = ui.Text("Drive Coins Label", panel, Left, new Vector2(UiStyle.Gap, 0f), new Vector2(272f, 64f),
             string.Format(CultureInfo.CurrentCulture, "{0} سکه", 0), UiStyle.BodySize, rtl: true, TextAlignment.Left);
         coins.Color = UiStyle.Accent;
         return coins;
@@ -100,14 +104,14 @@ public sealed class GameplayHud
 
     private static void BuildRewardPanel(UiFactory ui, SceneObject canvas, DistanceRewardManager rewards)
     {
-        var panel = ui.Panel("Reward Panel", canvas, TopLeft, new Vector2(40f, 40f), new Vector2(600f, 240f), UiStyle.Panel).Object;
-        ui.Text("Reward Title", panel, TopRight, new Vector2(-24f, 10f), new Vector2(320f, 50f), "پاداش بعدی", UiStyle.SmallSize).Color = UiStyle.TextDim;
-        rewards.rewardNameText = ui.Text("Reward Name Label", panel, TopRight, new Vector2(-24f, 60f), new Vector2(360f, 60f), "", UiStyle.BodySize);
-        rewards.targetText = ui.Text("Reward Target Label", panel, TopLeft, new Vector2(24f, 60f), new Vector2(200f, 60f), "", UiStyle.BodySize,
+        var panel = ui.Panel("Reward Panel", canvas, TopLeft, new Vector2(UiStyle.Margin, UiStyle.Margin), new Vector2(592f, 240f), UiStyle.Panel).Object;
+        ui.Text("Reward Title", panel, TopRight, new Vector2(-UiStyle.Gap, 8f), new Vector2(320f, 48f), "پاداش بعدی", UiStyle.SmallSize).Color = UiStyle.TextDim;
+        rewards.rewardNameText = ui.Text("Reward Name Label", panel, TopRight, new Vector2(-UiStyle.Gap, 56f), new Vector2(352f, 64f), "", UiStyle.BodySize);
+        rewards.targetText = ui.Text("Reward Target Label", panel, TopLeft, new Vector2(UiStyle.Gap, 56f), new Vector2(192f, 64f), "", UiStyle.BodySize,
             rtl: false, TextAlignment.Left);
-        rewards.progressImage = ui.Bar("Reward Progress Bar", panel, TopCentre, new Vector2(0f, 132f), new Vector2(552f, 28f), UiStyle.Accent);
-        ui.Text("Boxes Title", panel, TopRight, new Vector2(-24f, 176f), new Vector2(330f, 50f), "جعبه‌های این سفر", UiStyle.SmallSize).Color = UiStyle.TextDim;
-        rewards.cardText = ui.Text("Boxes Label", panel, TopLeft, new Vector2(24f, 176f), new Vector2(220f, 50f), "صفر عدد", UiStyle.SmallSize,
+        rewards.progressImage = ui.Bar("Reward Progress Bar", panel, TopCentre, new Vector2(0f, 128f), new Vector2(560f, 32f), UiStyle.Accent);
+        ui.Text("Boxes Title", panel, TopRight, new Vector2(-UiStyle.Gap, 176f), new Vector2(336f, 48f), "جعبه‌های این سفر", UiStyle.SmallSize).Color = UiStyle.TextDim;
+        rewards.cardText = ui.Text("Boxes Label", panel, TopLeft, new Vector2(UiStyle.Gap, 176f), new Vector2(208f, 48f), "صفر عدد", UiStyle.SmallSize,
             rtl: true, TextAlignment.Left);
     }
 
@@ -117,9 +121,9 @@ public sealed class GameplayHud
     /// </summary>
     private static (Button Button, Label Power) BuildTiltGauge(UiFactory ui, SceneObject parent)
     {
-        var panel = ui.Panel("Tilt Panel", parent, TopLeft, new Vector2(40f, 310f), new Vector2(360f, 260f), UiStyle.Panel).Object;
-        ui.Text("Tilt Title", panel, TopRight, new Vector2(-20f, 8f), new Vector2(200f, 44f), "قدرت دید", UiStyle.SmallSize).Color = UiStyle.TextDim;
-        var power = ui.Text("Tilt Power Label", panel, TopLeft, new Vector2(20f, 8f), new Vector2(110f, 44f), "", UiStyle.SmallSize,
+        var panel = ui.Panel("Tilt Panel", parent, TopLeft, new Vector2(UiStyle.Margin, UiStyle.Margin + 240f + UiStyle.Gap), new Vector2(352f, 256f), UiStyle.Panel).Object;
+        ui.Text("Tilt Title", panel, TopRight, new Vector2(-UiStyle.Gap, 8f), new Vector2(208f, 48f), "قدرت دید", UiStyle.SmallSize).Color = UiStyle.TextDim;
+        var power = ui.Text("Tilt Power Label", panel, TopLeft, new Vector2(UiStyle.Gap, 8f), new Vector2(112f, 48f), "", UiStyle.SmallSize,
             rtl: false, TextAlignment.Left);
         power.Color = UiStyle.TextDim;
         var digits = ui.Text("Tilt Power Digits", panel, TopCentre, new Vector2(0f, 40f), new Vector2(200f, 70f), "", UiStyle.TitleSize,
@@ -128,13 +132,13 @@ public sealed class GameplayHud
         extractor.sourceText = power;
         extractor.destinationText = digits;
 
-        var slider = ui.Slider("Tilt Power Slider", panel, TopCentre, new Vector2(0f, 124f), new Vector2(300f, 26f), 0f, 100f, StartingTiltPower);
+        var slider = ui.Slider("Tilt Power Slider", panel, TopCentre, new Vector2(0f, 128f), new Vector2(288f, 24f), 0f, 100f, StartingTiltPower);
         slider.WholeNumbers = true;
         slider.OnValueChanged.AddPersistentListener(power, static (label, value) => label.SetText(Percent(value)));
         power.SetText(Percent(StartingTiltPower));
         extractor.UpdateDestination();
 
-        var button = ui.Button(TiltButtonName, panel, TopCentre, new Vector2(0f, 170f), new Vector2(300f, 74f), "نگاه به دوردست", fontSize: UiStyle.SmallSize);
+        var button = ui.Button(TiltButtonName, panel, TopCentre, new Vector2(0f, 168f), new Vector2(288f, 72f), "نگاه به دوردست", fontSize: UiStyle.SmallSize);
         return (button, power);
     }
 
@@ -152,7 +156,7 @@ public sealed class GameplayHud
             .OnClick.AddPersistentListener(toLobby, static m => m.LoadAssignedScene());
         pausePanel.SetActive(false);
 
-        var pause = ui.Button("Pause Button", canvas, TopRight, new Vector2(-40f, 40f), new Vector2(140f, 140f), "II");
+        var pause = ui.Button("Pause Button", canvas, TopRight, new Vector2(-UiStyle.Margin, UiStyle.Margin), new Vector2(PauseSize, PauseSize), "II");
         pause.OnClick.AddPersistentListener(time, static t => t.PauseTime());
         pause.OnClick.AddPersistentListener(odometer, static (o, state) => o.SetSuspended(state), true);
         pause.OnClick.AddPersistentListener(pausePanel, static p => p.SetActive(true));
