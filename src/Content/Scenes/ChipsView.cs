@@ -35,7 +35,7 @@ internal static class ChipsView
         }
         var empty = GamePictures.EmptySlot(runtime);
 
-        var panel = ui.Panel("Chips Panel", canvas, Right, new Vector2(-40f, -40f), new Vector2(560f, 760f), UiStyle.Panel).Object;
+        var panel = ui.Panel("Chips Panel", canvas, TopRight, GarageLayout.ListCorner, new Vector2(GarageLayout.ListWidth, 768f), UiStyle.Panel).Object;
         ui.Text("Chips Title", panel, TopRight, new Vector2(-24f, 12f), new Vector2(300f, 70f), "چیپ‌ها", UiStyle.BodySize).Color = UiStyle.Accent;
 
         var inventory = scene.CreateObject("InventoryUI").AddComponent<InventoryUI>();
@@ -69,9 +69,11 @@ internal static class ChipsView
         adverts.watchAdButton = ui.Button("Watch Ad Button", panel, TopRight, new Vector2(-24f, 584f), new Vector2(512f, 80f), "تماشای تبلیغ، یک جعبه هدیه",
             UiStyle.Accent, UiStyle.SmallSize);
         // Over the view between the stats and the right-hand panel, under the tab row.
-        var message = ui.Panel("Message Panel", canvas, Top, new Vector2(-50f, 140f), new Vector2(760f, 100f), UiStyle.Panel).Object;
+        var message = ui.Panel("Message Panel", canvas, Top, new Vector2(0f, GarageLayout.ContentTop), new Vector2(704f, 96f), UiStyle.Panel).Object;
         adverts.messagePanel = message;
-        adverts.messageText = ui.Text("Message Text", message, Centre, Vector2.Zero, new Vector2(730f, 90f), "", UiStyle.SmallSize, alignment: TextAlignment.Center);
+        var text = ui.Text("Message Text", message, Centre, Vector2.Zero, new Vector2(672f, 80f), "", UiStyle.SmallSize, alignment: TextAlignment.Center);
+        text.Wrap = true;
+        adverts.messageText = text;
 
         if (runtime.IsDebug) BuildDebugButtons(ui, scene, panel, boxes);
         var carSlots = BuildCarSlots(ui, scene, canvas, lobby, empty);
@@ -87,7 +89,7 @@ internal static class ChipsView
     private static SceneObject BuildCarSlots(UiFactory ui, Scene scene, SceneObject canvas, LobbyManager lobby, Sprite empty)
     {
         // Between the stats panel and the right-hand panel, under the car.
-        var panel = ui.Panel("Car Slots Panel", canvas, Bottom, new Vector2(-48f, -40f), new Vector2(784f, 2 * CarSlotSize.Y + CarSlotGap + 70f), UiStyle.Panel).Object;
+        var panel = ui.Panel("Car Slots Panel", canvas, Bottom, new Vector2(-48f, -UiStyle.Margin), new Vector2(784f, 2 * CarSlotSize.Y + CarSlotGap + 70f), UiStyle.Panel).Object;
         ui.Text("Car Slots Title", panel, TopRight, new Vector2(-24f, 8f), new Vector2(600f, 48f), "چیپ‌های ماشین (برای برداشتن بزنید)", UiStyle.SmallSize)
             .Color = UiStyle.Accent;
         var row = ui.Rect("Car Slots", panel, TopRight, new Vector2(-6f, 58f), new Vector2(4 * CarSlotSize.X + 3 * CarSlotGap, 2 * CarSlotSize.Y + CarSlotGap)).Object;

@@ -21,13 +21,15 @@ internal static class GarageScreen
     {
         var ui = new UiFactory(scene);
         var canvas = ui.Canvas("Garage Canvas").Object;
-        ui.Text("Title", canvas, TopRight, new Vector2(-40f, 30f), new Vector2(260f, 100f), "گاراژ", UiStyle.TitleSize);
+        ui.Text("Title", canvas, TopRight, new Vector2(-UiStyle.Margin, UiStyle.Margin), new Vector2(GarageLayout.TitleWidth, GarageLayout.TopBarHeight),
+            "گاراژ", UiStyle.TitleSize);
 
-        var coins = ui.Panel("Coin Panel", canvas, TopLeft, new Vector2(40f, 30f), new Vector2(460f, 100f), UiStyle.Panel).Object;
-        ui.Text("Coin Caption", coins, Right, new Vector2(-24f, 0f), new Vector2(140f, 80f), "سکه", UiStyle.BodySize).Color = UiStyle.Accent;
-        lobby.moneyText = ui.Text("Coins", coins, Left, new Vector2(24f, 0f), new Vector2(280f, 80f), "", UiStyle.BodySize, rtl: false);
+        var coins = ui.Panel("Coin Panel", canvas, TopLeft, new Vector2(UiStyle.Margin, UiStyle.Margin), new Vector2(GarageLayout.SideWidth, GarageLayout.TopBarHeight),
+            UiStyle.Panel).Object;
+        ui.Text("Coin Caption", coins, Right, new Vector2(-UiStyle.Gap, 0f), new Vector2(112f, 64f), "سکه", UiStyle.BodySize).Color = UiStyle.Accent;
+        lobby.moneyText = ui.Text("Coins", coins, Left, new Vector2(UiStyle.Gap, 0f), new Vector2(304f, 64f), "", UiStyle.BodySize, rtl: false);
 
-        BuildShopList(ui, canvas, lobby);
+        BuildShopList(ui, scene, canvas, lobby);
         BuildSelection(ui, canvas, lobby);
         BuildStats(ui, scene, canvas, lobby);
         var boxes = LootBoxPanel.Build(scene, ui);
@@ -36,9 +38,10 @@ internal static class GarageScreen
         BuildViewButtons(ui, scene, canvas, cameraRig, cameraAnimator, chips, custom);
         BuildDriveButtons(ui, canvas, lobby);
 
-        var placeholder = ui.Panel("Empty Car Placeholder", canvas, Centre, new Vector2(0f, -40f), new Vector2(760f, 200f), UiStyle.Panel).Object;
-        ui.Text("Empty Car Text", placeholder, Centre, Vector2.Zero, new Vector2(720f, 160f), "هنوز ماشینی نخریده‌اید؛ از فروشگاه یکی بخرید.",
+        var placeholder = ui.Panel("Empty Car Placeholder", canvas, Centre, new Vector2(0f, -64f), new Vector2(640f, 192f), UiStyle.Panel).Object;
+        var empty = ui.Text("Empty Car Text", placeholder, Centre, Vector2.Zero, new Vector2(608f, 160f), "هنوز ماشینی نخریده‌اید؛ از فروشگاه یکی بخرید.",
             UiStyle.BodySize, alignment: TextAlignment.Center);
+        empty.Wrap = true;
         placeholder.SetActive(false);
         lobby.emptyCarPlaceholder = placeholder;
 
@@ -61,71 +64,134 @@ internal static class GarageScreen
         }
     }
 
-    private static void BuildShopList(UiFactory ui, SceneObject canvas, LobbyManager lobby)
+    private const float ShopRowHeight = 96f;
+    private const float ShopRowGap = 8f;
+    private const float ShopListTop = 88f;
+
+    /// <summary>The catalogue in the right-hand column, a row a car; the row of the car on show is marked.</summary>
+    private static void BuildShopList(UiFactory ui, Scene scene, SceneObject canvas, LobbyManager lobby)
     {
-        var panel = ui.Panel("Shop Panel", canvas, Right, new Vector2(-40f, -40f), new Vector2(560f, 760f), UiStyle.Panel).Object;
-        ui.Text("Shop Title", panel, TopRight, new Vector2(-24f, 12f), new Vector2(500f, 70f), "فروشگاه", UiStyle.BodySize).Color = UiStyle.Accent;
-        float y = 90f;
+        float height = ShopListTop + lobby.shopCars.Count * (ShopRowHeight + ShopRowGap) + UiStyle.Gap - ShopRowGap;
+        var panel = ui.Panel("Shop Panel", canvas, TopRight, GarageLayout.ListCorner, new Vector2(GarageLayout.ListWidth, height), UiStyle.Panel).Object;
+        ui.Text("Shop Title", panel, TopRight, new Vector2(-UiStyle.Gap, UiStyle.Gap), new Vector2(GarageLayout.ListWidth - 2f * UiStyle.Gap, 56f), "فروشگاه",
+            UiStyle.BodySize).Color = UiStyle.Accent;
+        var marker = scene.CreateObject("Shop List Marker").AddComponent<ShopListMarker>();
+        marker.lobbyManager = lobby;
+        marker.normalColor = UiStyle.PanelLight;
+        marker.markedColor = UiStyle.ButtonFace;
+        float rowWidth = GarageLayout.ListWidth - 2f * UiStyle.Gap;
+        float y = ShopListTop;
         foreach (var entry in lobby.shopCars)
         {
-            var row = ui.Button($"Car Button {entry.id}", panel, TopRight, new Vector2(-16f, y), new Vector2(528f, 104f), "", UiStyle.PanelLight).Object;
+            var face = ui.Button($"Car Button {entry.id}", panel, TopRight, new Vector2(-UiStyle.Gap, y), new Vector2(rowWidth, ShopRowHeight), "", UiStyle.PanelLight);
+            var row = face.Object;
             row.FindChild("Label")!.SetActive(false);
-            row.GetComponent<Button>()!.OnClick.AddPersistentListener(lobby, static (l, id) => l.SelectCar(id), entry.id);
-            var icon = ui.Panel("Icon", row, Right, new Vector2(-8f, 0f), new Vector2(96f, 96f), Color.White);
+            face.OnClick.AddPersistentListener(lobby, static (l, id) => l.SelectCar(id), entry.id);
+            // A bar on the reading side of the marked row, beside the changed face.
+            var mark = ui.Panel("Marked", row, Right, Vector2.Zero, new Vector2(8f, ShopRowHeight), UiStyle.Accent);
+            mark.RaycastTarget = false;
+            mark.Object.SetActive(false);
+            var icon = ui.Panel("Icon", row, Right, new Vector2(-UiStyle.Gap, 0f), new Vector2(80f, 80f), Color.White);
             icon.RaycastTarget = false;
             icon.Sprite = entry.carIcon;
-            var name = ui.Text("Name", row, TopRight, new Vector2(-116f, 8f), new Vector2(400f, 50f), entry.carDisplayName ?? "", UiStyle.SmallSize);
+            var name = ui.Text("Name", row, TopRight, new Vector2(-112f, 8f), new Vector2(rowWidth - 128f, 44f), entry.carDisplayName ?? "", UiStyle.SmallSize);
             name.RaycastTarget = false;
-            var price = ui.Text("Price", row, TopRight, new Vector2(-116f, 54f), new Vector2(400f, 44f), $"{LobbyManager.FormatNumber(entry.price)} سکه",
+            var price = ui.Text("Price", row, TopRight, new Vector2(-112f, 52f), new Vector2(rowWidth - 128f, 36f), $"{LobbyManager.FormatNumber(entry.price)} سکه",
                 UiStyle.SmallSize);
             price.Color = UiStyle.Accent;
-            y += 112f;
+            marker.rows.Add((entry.id, face.GetComponent<Image>()!, mark.Object));
+            y += ShopRowHeight + ShopRowGap;
         }
     }
 
+    private const float ArrowWidth = 72f;
+
+    /// <summary>
+    /// Under the car in the middle: the car's name and price, the status line and the shop's button, between
+    /// the arrows that step through the catalogue ("next" on the left, pointing left, as the screen reads).
+    /// </summary>
     private static void BuildSelection(UiFactory ui, SceneObject canvas, LobbyManager lobby)
     {
-        var panel = ui.Panel("Selection Panel", canvas, Bottom, new Vector2(0f, -170f), new Vector2(820f, 230f), UiStyle.Panel).Object;
-        lobby.carNameText = ui.Text("Car Name", panel, TopRight, new Vector2(-30f, 14f), new Vector2(480f, 70f), "", UiStyle.BodySize);
-        lobby.priceText = ui.Text("Car Price", panel, TopLeft, new Vector2(30f, 14f), new Vector2(260f, 70f), "", UiStyle.BodySize, rtl: false);
+        const float width = 704f, height = 264f, inset = UiStyle.Gap + ArrowWidth + UiStyle.Gap;
+        const float inner = width - 2f * inset;
+        var panel = ui.Panel("Selection Panel", canvas, Bottom, new Vector2(0f, -UiStyle.Margin), new Vector2(width, height), UiStyle.Panel).Object;
+        lobby.carNameText = ui.Text("Car Name", panel, TopRight, new Vector2(-inset, UiStyle.Gap), new Vector2(272f, 56f), "", UiStyle.BodySize);
+        // The price reads "20.000 سکه": the number, then its unit to the left.
+        var priceUnit = ui.Text("Car Price Unit", panel, TopLeft, new Vector2(inset, UiStyle.Gap), new Vector2(64f, 56f), "سکه", UiStyle.SmallSize,
+            alignment: TextAlignment.Right);
+        priceUnit.Color = UiStyle.Accent;
+        lobby.priceText = ui.Text("Car Price", panel, TopLeft, new Vector2(inset + 72f, UiStyle.Gap), new Vector2(136f, 56f), "", UiStyle.BodySize, rtl: false,
+            alignment: TextAlignment.Left);
         lobby.priceText.Color = UiStyle.Accent;
-        lobby.statusText = ui.Text("Status", panel, Centre, new Vector2(0f, 0f), new Vector2(760f, 60f), "", UiStyle.SmallSize, alignment: TextAlignment.Center);
+        ui.Unit(priceUnit, lobby.priceText);
+        lobby.statusText = ui.Text("Status", panel, Top, new Vector2(0f, 80f), new Vector2(inner, 80f), "", UiStyle.SmallSize, alignment: TextAlignment.Center);
+        lobby.statusText.Wrap = true;
         lobby.statusText.Color = UiStyle.TextDim;
 
-        lobby.buyButton = ui.Button("Buy Button", panel, Bottom, new Vector2(0f, -14f), new Vector2(300f, 80f), "خرید", UiStyle.Positive);
-        lobby.confirmButton = ui.Button("Confirm Button", panel, Bottom, new Vector2(0f, -14f), new Vector2(300f, 80f), "انتخاب", UiStyle.Accent);
-        lobby.backButton = ui.Button("Back Button", panel, Bottom, new Vector2(0f, -14f), new Vector2(300f, 80f), "بازگشت");
+        var button = new Vector2(288f, UiStyle.ButtonHeight);
+        var place = new Vector2(0f, -UiStyle.Gap);
+        lobby.buyButton = ui.Button("Buy Button", panel, Bottom, place, button, "خرید", UiStyle.Positive);
+        lobby.confirmButton = ui.Button("Confirm Button", panel, Bottom, place, button, "انتخاب", UiStyle.Accent);
+        lobby.backButton = ui.Button("Back Button", panel, Bottom, place, button, "بازگشت");
 
         var browser = panel.AddComponent<CatalogueBrowser>();
         browser.lobbyManager = lobby;
-        ui.Button("Next Car Button", panel, Left, new Vector2(-110f, 0f), new Vector2(90f, 160f), "›")
+        var arrow = new Vector2(ArrowWidth, height - 2f * UiStyle.Gap);
+        Arrow(ui.Button("Next Car Button", panel, Left, new Vector2(UiStyle.Gap, 0f), arrow, "◀", fontSize: UiStyle.TitleSize))
             .OnClick.AddPersistentListener(browser, static b => b.Next());
-        ui.Button("Previous Car Button", panel, Right, new Vector2(110f, 0f), new Vector2(90f, 160f), "‹")
+        Arrow(ui.Button("Previous Car Button", panel, Right, new Vector2(-UiStyle.Gap, 0f), arrow, "▶", fontSize: UiStyle.TitleSize))
             .OnClick.AddPersistentListener(browser, static b => b.Previous());
     }
 
+    /// <summary>An arrow is a picture, not a word: it keeps the direction it is drawn in.</summary>
+    private static Button Arrow(Button button)
+    {
+        button.Object.FindChild("Label")!.GetComponent<Label>()!.Rtl = false;
+        return button;
+    }
+
+    private const float StatRowHeight = 48f;
+    private const float StatRowStep = 56f;
+
+    /// <summary>The left-hand column under the coins: the car's four values with their units, its level and its cards.</summary>
     private static void BuildStats(UiFactory ui, Scene scene, SceneObject canvas, LobbyManager lobby)
     {
-        var panel = ui.Panel("Stats Panel", canvas, Left, new Vector2(40f, -60f), new Vector2(460f, 520f), UiStyle.Panel).Object;
-        ui.Text("Stats Title", panel, TopRight, new Vector2(-24f, 12f), new Vector2(400f, 60f), "مشخصات", UiStyle.BodySize).Color = UiStyle.Accent;
+        const float pad = UiStyle.Gap, width = GarageLayout.SideWidth, captionWidth = 112f, valueWidth = 96f;
+        const float valueX = width - pad - captionWidth - 8f - valueWidth;
+        var panel = ui.Panel("Stats Panel", canvas, TopLeft, GarageLayout.SideCorner, new Vector2(width, 424f), UiStyle.Panel).Object;
+        ui.Text("Stats Title", panel, TopRight, new Vector2(-pad, pad), new Vector2(width - 2f * pad, 56f), "مشخصات", UiStyle.BodySize).Color = UiStyle.Accent;
         var stats = panel.AddComponent<CarStatsDisplay>();
-        Label Row(string name, string caption, float y)
+        // Right to left: the caption, the number, its unit.
+        Label Row(string name, string caption, string unit, float y)
         {
-            ui.Text($"{name} Caption", panel, TopRight, new Vector2(-24f, y), new Vector2(220f, 54f), caption, UiStyle.SmallSize);
-            return ui.Text($"{name} Value", panel, TopLeft, new Vector2(24f, y), new Vector2(180f, 54f), "", UiStyle.SmallSize, rtl: false);
+            ui.Text($"{name} Caption", panel, TopRight, new Vector2(-pad, y), new Vector2(captionWidth, StatRowHeight), caption, UiStyle.SmallSize);
+            var unitText = ui.Text($"{name} Unit", panel, TopLeft, new Vector2(pad, y), new Vector2(valueX - pad - 8f, StatRowHeight), unit, UiStyle.MinimumSize,
+                alignment: TextAlignment.Right);
+            unitText.Color = UiStyle.TextDim;
+            var value = ui.Text($"{name} Value", panel, TopLeft, new Vector2(valueX, y), new Vector2(valueWidth, StatRowHeight), "", UiStyle.SmallSize, rtl: false,
+                alignment: TextAlignment.Left);
+            ui.Unit(unitText, value);
+            return value;
         }
-        stats.maxSpeedText = Row("Speed", "سرعت", 80f);
-        stats.maxTorqueText = Row("Torque", "گشتاور", 140f);
-        stats.maxSteerText = Row("Steer", "فرمان", 200f);
-        stats.maxBrakeText = Row("Brake", "ترمز", 260f);
+        float top = 88f;
+        stats.maxSpeedText = Row("Speed", "سرعت", "کیلومتر بر ساعت", top);
+        stats.maxTorqueText = Row("Torque", "گشتاور", "نیوتن‌متر", top + StatRowStep);
+        stats.maxSteerText = Row("Steer", "فرمان", "درجه", top + 2f * StatRowStep);
+        stats.maxBrakeText = Row("Brake", "ترمز", "نیوتن‌متر", top + 3f * StatRowStep);
         lobby.carStatsDisplay = stats;
 
+        float levelY = top + 4f * StatRowStep + 8f;
         var levels = scene.CreateObject("CarLevelManager").AddComponent<CarLevelManager>();
         levels.lobbyManager = lobby;
-        levels.levelNameText = ui.Text("Level Name", panel, TopRight, new Vector2(-24f, 340f), new Vector2(410f, 54f), "", UiStyle.SmallSize);
+        levels.levelNameText = ui.Text("Level Name", panel, TopRight, new Vector2(-pad, levelY), new Vector2(208f, StatRowHeight), "", UiStyle.SmallSize);
         levels.levelNameText.Color = UiStyle.Accent;
-        levels.cardsText = ui.Text("Cards", panel, TopLeft, new Vector2(24f, 340f), new Vector2(200f, 54f), "", UiStyle.SmallSize, rtl: false);
-        levels.progressImage = ui.Bar("Card Progress", panel, TopRight, new Vector2(-24f, 410f), new Vector2(410f, 22f), UiStyle.Positive);
+        var cardsUnit = ui.Text("Cards Unit", panel, TopLeft, new Vector2(pad, levelY), new Vector2(64f, StatRowHeight), "کارت", UiStyle.MinimumSize,
+            alignment: TextAlignment.Right);
+        cardsUnit.Color = UiStyle.TextDim;
+        levels.cardsText = ui.Text("Cards", panel, TopLeft, new Vector2(pad + 72f, levelY), new Vector2(112f, StatRowHeight), "", UiStyle.SmallSize, rtl: false,
+            alignment: TextAlignment.Left);
+        ui.Unit(cardsUnit, levels.cardsText);
+        levels.progressImage = ui.Bar("Card Progress", panel, TopRight, new Vector2(-pad, levelY + StatRowStep), new Vector2(width - 2f * pad, 24f), UiStyle.Positive);
         lobby.carLevelManager = levels;
     }
 
@@ -137,47 +203,28 @@ internal static class GarageScreen
         var shopPanel = canvas.FindChild("Shop Panel")!;
         var selection = canvas.FindChild("Selection Panel")!;
         var stats = canvas.FindChild("Stats Panel")!;
-        // The tab row, right to left beside the title: the shop, the chips, the paint shop. A tab shows its own
-        // view's panels and hides the others'; the paint shop takes the stats panel's place on the left.
-        var shop = Tab(ui, canvas, "Shop Button", "فروشگاه", 0);
-        var chipsTab = Tab(ui, canvas, "Chips Button", "چیپ‌ها", 1);
-        var customTab = Tab(ui, canvas, "Customization Button", "شخصی‌سازی", 2);
-        SceneObject[] shopView = [selection, stats], chipsView = [chips.Inventory, chips.CarSlots, stats], customView = [custom.Paint, custom.Parts];
-        shop.OnClick.AddPersistentListener(switches, static s => s.ShopToggle());
-        Switches(shop, hide: [.. chipsView, .. customView], show: shopView);
-        shop.OnClick.AddPersistentListener(shopPanel, static p => p.SetActive(!p.ActiveSelf));
-        Switches(chipsTab, hide: [shopPanel, .. shopView, .. customView], show: chipsView);
-        Switches(customTab, hide: [shopPanel, .. shopView, .. chipsView], show: customView);
-        // The open view's tab is marked.
-        Button[] tabs = [shop, chipsTab, customTab];
-        shop.GetComponent<Image>()!.Color = UiStyle.ButtonFace;
-        foreach (var tab in tabs)
-        {
-            foreach (var other in tabs)
-            {
-                var face = other.GetComponent<Image>()!;
-                if (other == tab) tab.OnClick.AddPersistentListener(face, static i => i.Color = UiStyle.ButtonFace);
-                else tab.OnClick.AddPersistentListener(face, static i => i.Color = UiStyle.PanelLight);
-            }
-        }
-        ui.Button("View Button", canvas, Top, new Vector2(0f, 30f), new Vector2(200f, 80f), "نمای نزدیک", UiStyle.PanelLight, UiStyle.SmallSize)
+        var tabs = new GarageTabs(ui, canvas);
+        tabs.Add("Shop Button", "فروشگاه", shopPanel, selection, stats);
+        tabs.Add("Chips Button", "چیپ‌ها", chips.Inventory, chips.CarSlots, stats);
+        // The paint shop takes the stats panel's place on the left.
+        tabs.Add("Customization Button", "شخصی‌سازی", custom.Paint, custom.Parts);
+        tabs.Open(0);
+
+        // The camera's buttons in the top bar, between the coins and the tab row, read from the right.
+        float x = UiStyle.Margin + GarageLayout.SideWidth + UiStyle.Gap;
+        float y = GarageLayout.TabPosition(0).Y;
+        var size = new Vector2(GarageLayout.TabWidth, UiStyle.ButtonHeight);
+        ui.Button("View Button", canvas, TopLeft, new Vector2(x + GarageLayout.TabWidth + UiStyle.Gap, y), size, "نمای نزدیک", UiStyle.PanelLight, UiStyle.SmallSize)
             .OnClick.AddPersistentListener(switches, static s => s.viewToggle());
         var reset = cameraRig.GetComponentInChildren<SmoothTransformReset>(includeInactive: true)!;
-        ui.Button("Reset View Button", canvas, Top, new Vector2(-230f, 30f), new Vector2(200f, 80f), "نمای اول", UiStyle.PanelLight, UiStyle.SmallSize)
+        ui.Button("Reset View Button", canvas, TopLeft, new Vector2(x, y), size, "نمای اول", UiStyle.PanelLight, UiStyle.SmallSize)
             .OnClick.AddPersistentListener(reset, static r => r.ResetTransform());
     }
 
-    private static Button Tab(UiFactory ui, SceneObject canvas, string name, string caption, int index) =>
-        ui.Button(name, canvas, TopRight, new Vector2(-320f - index * 180f, 40f), new Vector2(170f, 80f), caption, UiStyle.PanelLight, UiStyle.SmallSize);
-
-    /// <summary>Panels one tab hides, then panels it shows (a panel in both ends up shown).</summary>
-    private static void Switches(Button tab, SceneObject[] hide, SceneObject[] show)
-    {
-        foreach (var panel in hide) tab.OnClick.AddPersistentListener(panel, static p => p.SetActive(false));
-        foreach (var panel in show) tab.OnClick.AddPersistentListener(panel, static p => p.SetActive(true));
-    }
-
-    /// <summary>The two ways to the road, locked by the drive gate until a car is active.</summary>
+    /// <summary>
+    /// The two ways to the road, at the bottom of the left-hand column on every view, locked by the drive gate
+    /// until a car is active.
+    /// </summary>
     private static void BuildDriveButtons(UiFactory ui, SceneObject canvas, LobbyManager lobby)
     {
         var toRoad = canvas.AddComponent<LoadingManager>();
@@ -185,9 +232,11 @@ internal static class GarageScreen
         toRoad.loadingSceneName = SceneNames.LoadingScene;
         var direct = canvas.AddComponent<SceneLoader>();
         direct.gameplaySceneName = SceneNames.Gameplay;
-        var drive = ui.Button("Drive Button", canvas, BottomLeft, new Vector2(40f, -40f), new Vector2(340f, 110f), "رانندگی", UiStyle.Positive);
+        var drive = ui.Button("Drive Button", canvas, BottomLeft, new Vector2(UiStyle.Margin, -UiStyle.Margin),
+            new Vector2(GarageLayout.SideWidth, UiStyle.PrimaryButtonHeight), "رانندگی", UiStyle.Positive);
         drive.OnClick.AddPersistentListener(toRoad, static m => m.LoadAssignedScene());
-        var driveNow = ui.Button("Drive Now Button", canvas, BottomLeft, new Vector2(40f, -170f), new Vector2(340f, 80f), "رانندگی فوری", UiStyle.ButtonFace, UiStyle.SmallSize);
+        var driveNow = ui.Button("Drive Now Button", canvas, BottomLeft, new Vector2(UiStyle.Margin, -(UiStyle.Margin + UiStyle.PrimaryButtonHeight + UiStyle.Gap)),
+            new Vector2(GarageLayout.SideWidth, UiStyle.ButtonHeight), "رانندگی فوری", UiStyle.ButtonFace, UiStyle.SmallSize);
         driveNow.OnClick.AddPersistentListener(direct, static s => s.LoadGameplayScene());
         var gate = canvas.AddComponent<DriveGate>();
         gate.lobby = lobby;
@@ -195,13 +244,15 @@ internal static class GarageScreen
         gate.Add(driveNow);
     }
 
-    /// <summary>Debug runs only: a row under the shop list, clear of the stats and the car.</summary>
+    /// <summary>Debug runs only: a row under the right-hand column, clear of the stats and the car.</summary>
     private static void BuildDebugButtons(UiFactory ui, SceneObject canvas, LobbyManager lobby)
     {
-        Button Debug(string name, float x, string caption) =>
-            ui.Button(name, canvas, BottomRight, new Vector2(x, -100f), new Vector2(180f, 72f), caption, UiStyle.Negative, 26f);
-        lobby.debugAddCardButton = Debug("Debug Add Card Button", -40f, "کارت +1 (دیباگ)");
-        lobby.debugAddChipButton = Debug("Debug Add Chip Button", -230f, "چیپ (دیباگ)");
-        lobby.debugReapplyLevelButton = Debug("Debug Reapply Level Button", -420f, "سطح دوباره (دیباگ)");
+        const float width = (GarageLayout.ListWidth - 2f * UiStyle.Gap) / 3f;
+        Button Debug(string name, int index, string caption) =>
+            ui.Button(name, canvas, BottomRight, new Vector2(-UiStyle.Margin - index * (width + UiStyle.Gap), -UiStyle.Margin), new Vector2(width, 72f), caption,
+                UiStyle.Negative, UiStyle.MinimumSize);
+        lobby.debugAddCardButton = Debug("Debug Add Card Button", 0, "کارت +1 (دیباگ)");
+        lobby.debugAddChipButton = Debug("Debug Add Chip Button", 1, "چیپ (دیباگ)");
+        lobby.debugReapplyLevelButton = Debug("Debug Reapply Level Button", 2, "سطح دوباره (دیباگ)");
     }
 }
