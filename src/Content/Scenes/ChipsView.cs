@@ -125,8 +125,10 @@ internal static class ChipsView
     private static SceneObject CarSlotTemplate(UiFactory ui, SceneObject parent, Sprite empty)
     {
         var slot = ui.Rect("Car Slot", parent, TopLeft, Vector2.Zero, CarSlotSize).Object;
-        SlotPicture(ui, slot, "Car Slot Picture", Top, 72f, empty);
-        var text = ui.Text("Description", slot, Bottom, Vector2.Zero, new Vector2(CarSlotSize.X, 64f), "", 26f, alignment: TextAlignment.Center);
+        // The picture reads at 64 pixels, which leaves the two lines their full height.
+        SlotPicture(ui, slot, "Car Slot Picture", Top, 64f, empty);
+        var text = ui.Text("Description", slot, Bottom, Vector2.Zero, new Vector2(CarSlotSize.X, CarSlotSize.Y - 64f), "", UiStyle.MinimumSize,
+            alignment: TextAlignment.Center);
         text.Wrap = true;
         text.Color = UiStyle.TextDim;
         slot.SetActive(false);

@@ -90,7 +90,7 @@ internal static class CustomizationView
     /// <summary>Right: body and rim swatches, then the two ride-height sliders and their reset.</summary>
     private static SceneObject BuildPaint(UiFactory ui, SceneObject canvas, CustomizationManager manager)
     {
-        var panel = ui.Panel("Paint Panel", canvas, Right, new Vector2(-40f, -40f), new Vector2(560f, 760f), UiStyle.Panel).Object;
+        var panel = ui.Panel("Paint Panel", canvas, TopRight, GarageLayout.ListCorner, new Vector2(GarageLayout.ListWidth, 760f), UiStyle.Panel).Object;
         ui.Text("Paint Title", panel, TopRight, new Vector2(-24f, 12f), new Vector2(500f, 64f), "شخصی‌سازی", UiStyle.BodySize).Color = UiStyle.Accent;
         float y = Swatches(ui, panel, manager, "Body", "رنگ بدنه", 84f, static (m, id) => m.SelectBodyColor(id));
         y = Swatches(ui, panel, manager, "Rim", "رنگ رینگ", y + 8f, static (m, id) => m.SelectRimColor(id));
@@ -134,7 +134,7 @@ internal static class CustomizationView
     /// <summary>Left: a row per kind of part, a caption on the right and the choices to its left, each with what the car lacks over it.</summary>
     private static SceneObject BuildParts(UiFactory ui, SceneObject canvas, CustomizationManager manager, ExhaustPreview preview)
     {
-        var panel = ui.Panel("Parts Panel", canvas, Left, new Vector2(40f, -60f), new Vector2(480f, 600f), UiStyle.Panel).Object;
+        var panel = ui.Panel("Parts Panel", canvas, TopLeft, GarageLayout.SideCorner, new Vector2(480f, 600f), UiStyle.Panel).Object;
         ui.Text("Parts Title", panel, TopRight, new Vector2(-24f, 12f), new Vector2(430f, 60f), "قطعات", UiStyle.BodySize).Color = UiStyle.Accent;
 
         var spoilers = Row(ui, panel, "Spoiler", "اسپویلر", 84f);

@@ -150,6 +150,10 @@ public sealed class ScreenLayoutTests : IDisposable
         _host.RunFrames(2);
         Assert.True(Named("Chips Panel").ActiveInHierarchy);
         AssertScreen("Garage Canvas", $"chips at {width}×{height}");
+        _host.Click("Customization Button");
+        _host.RunFrames(2);
+        Assert.False(Named("Chips Panel").ActiveInHierarchy);
+        AssertScreen("Garage Canvas", $"paint shop at {width}×{height}");
         _host.Click("Shop Button");
         _host.RunFrames(2);
         Assert.True(Named("Shop Panel").ActiveInHierarchy);
