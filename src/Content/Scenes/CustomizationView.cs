@@ -47,6 +47,8 @@ internal static class CustomizationView
 
         var paint = BuildPaint(ui, canvas, manager);
         var parts = BuildParts(ui, canvas, manager, exhaustPreview);
+        paint.FindChild("Reset Customization Button")!.GetComponent<Button>()!.OnClick
+            .AddPersistentListener(parts.GetComponent<PartChoiceMarks>()!, static m => m.Refresh());
         paint.SetActive(false);
         parts.SetActive(false);
         return new Panels(paint, parts);
@@ -93,21 +95,21 @@ internal static class CustomizationView
         var panel = ui.Panel("Paint Panel", canvas, TopRight, GarageLayout.ListCorner, new Vector2(GarageLayout.ListWidth, 760f), UiStyle.Panel).Object;
         ui.Text("Paint Title", panel, TopRight, new Vector2(-24f, 12f), new Vector2(500f, 64f), "شخصی‌سازی", UiStyle.BodySize).Color = UiStyle.Accent;
         float y = Swatches(ui, panel, manager, "Body", "رنگ بدنه", 84f, static (m, id) => m.SelectBodyColor(id));
-        y = Swatches(ui, panel, manager, "Rim", "رنگ رینگ", y + 8f, static (m, id) => m.SelectRimColor(id));
+        y = Swatches(ui, panel, manager, "Rim", "رنگ رینگ", y + 4f, static (m, id) => m.SelectRimColor(id));
 
-        var ride = ui.Rect("Ride Height", panel, TopRight, new Vector2(-24f, y + 8f), new Vector2(512f, 236f)).Object;
-        ui.Text("Ride Height Title", ride, TopRight, Vector2.Zero, new Vector2(512f, 44f), "ارتفاع خودرو", UiStyle.SmallSize).Color = UiStyle.Accent;
-        foreach (var (name, caption, top) in new[] { (RideHeightController.FrontSliderName, "جلو", 52f), (RideHeightController.RearSliderName, "عقب", 112f) })
+        var ride = ui.Rect("Ride Height", panel, TopRight, new Vector2(-24f, y + 4f), new Vector2(512f, 220f)).Object;
+        ui.Text("Ride Height Title", ride, TopRight, Vector2.Zero, new Vector2(512f, 40f), "ارتفاع خودرو", UiStyle.SmallSize).Color = UiStyle.Accent;
+        foreach (var (name, caption, top) in new[] { (RideHeightController.FrontSliderName, "جلو", 44f), (RideHeightController.RearSliderName, "عقب", 96f) })
         {
             ui.Text($"{name} Caption", ride, TopRight, new Vector2(0f, top), new Vector2(90f, 48f), caption, UiStyle.SmallSize);
             // Right to left: the lowest setting sits on the right.
             ui.Slider(name, ride, TopRight, new Vector2(-110f, top + 12f), new Vector2(390f, 24f)).Direction = SliderDirection.RightToLeft;
         }
-        var resetHeight = ui.Button("Reset Ride Height Button", ride, TopRight, new Vector2(0f, 164f), new Vector2(250f, RowHeight), "ارتفاع پیش‌فرض",
+        var resetHeight = ui.Button("Reset Ride Height Button", ride, TopRight, new Vector2(0f, 148f), new Vector2(250f, RowHeight), "ارتفاع پیش‌فرض",
             UiStyle.PanelLight, UiStyle.SmallSize);
         // The shown car is the one wired to the sliders.
         resetHeight.OnClick.AddPersistentListener(manager, static m => m.Find.First<RideHeightController>()?.ResetHeight());
-        ui.Button("Reset Customization Button", ride, TopLeft, new Vector2(0f, 164f), new Vector2(250f, RowHeight), "ظاهر پیش‌فرض", UiStyle.Negative,
+        ui.Button("Reset Customization Button", ride, TopLeft, new Vector2(0f, 148f), new Vector2(250f, RowHeight), "ظاهر پیش‌فرض", UiStyle.Negative,
             UiStyle.SmallSize).OnClick.AddPersistentListener(manager, static m => m.ResetCustomizationData());
         return panel;
     }
@@ -116,8 +118,8 @@ internal static class CustomizationView
     private static float Swatches(UiFactory ui, SceneObject panel, CustomizationManager manager, string part, string caption, float y,
         Action<CustomizationManager, int> select)
     {
-        ui.Text($"{part} Colors Caption", panel, TopRight, new Vector2(-24f, y), new Vector2(500f, 44f), caption, UiStyle.SmallSize);
-        y += 48f;
+        ui.Text($"{part} Colors Caption", panel, TopRight, new Vector2(-24f, y), new Vector2(500f, 40f), caption, UiStyle.SmallSize);
+        y += 44f;
         var colors = manager.colors!;
         for (int i = 0; i < colors.Count; i++)
         {
@@ -136,18 +138,20 @@ internal static class CustomizationView
     {
         var panel = ui.Panel("Parts Panel", canvas, TopLeft, GarageLayout.SideCorner, new Vector2(480f, 600f), UiStyle.Panel).Object;
         ui.Text("Parts Title", panel, TopRight, new Vector2(-24f, 12f), new Vector2(430f, 60f), "قطعات", UiStyle.BodySize).Color = UiStyle.Accent;
+        var marks = panel.AddComponent<PartChoiceMarks>();
+        marks.manager = manager;
 
         var spoilers = Row(ui, panel, "Spoiler", "اسپویلر", 84f);
-        Choices(ui, spoilers, "Spoiler", CarParts.SpoilerCount, manager, static (m, i) => m.SelectSpoiler(i));
+        marks.spoilerButtons.AddRange(Choices(ui, spoilers, "Spoiler", CarParts.SpoilerCount, manager, static (m, i) => m.SelectSpoiler(i)));
         manager.spoilerUnavailable = Lacking(ui, spoilers, "Spoiler", "اسپویلر ندارد");
 
         var tires = Row(ui, panel, "Tire Set", "لاستیک", 168f);
-        Choices(ui, tires, "Tire Set", CarParts.TireSetCount, manager, static (m, i) => m.SelectTireSet(i));
+        marks.tireSetButtons.AddRange(Choices(ui, tires, "Tire Set", CarParts.TireSetCount, manager, static (m, i) => m.SelectTireSet(i)));
         manager.tireSetUnavailable = Lacking(ui, tires, "Tire Set", "لاستیک دیگری ندارد");
 
         var exhausts = Row(ui, panel, "Exhaust", "اگزوز", 252f);
-        foreach (var button in Choices(ui, exhausts, "Exhaust", CarParts.ExhaustCount, manager, static (m, i) => m.SelectExhaust(i)))
-            button.OnClick.AddPersistentListener(preview, static p => p.PlayCurrentCarSound());
+        marks.exhaustButtons.AddRange(Choices(ui, exhausts, "Exhaust", CarParts.ExhaustCount, manager, static (m, i) => m.SelectExhaust(i)));
+        foreach (var button in marks.exhaustButtons) button.OnClick.AddPersistentListener(preview, static p => p.PlayCurrentCarSound());
         manager.exhaustUnavailable = Lacking(ui, exhausts, "Exhaust", "اگزوز ندارد");
 
         var bumpers = Row(ui, panel, "Bumper", "سپر", 336f);
@@ -157,11 +161,18 @@ internal static class CustomizationView
         var rear = Toggle(ui, bumpers, "Rear Bumper Button", "عقب", 1, 150f);
         rear.OnClick.AddPersistentListener(manager, static m => m.ToggleRearBumper());
         manager.rearBumperUnavailable = Cover(ui, rear.Object, "Rear Bumper", "ندارد");
+        marks.bumperButtons.AddRange([front, rear]);
 
         var extras = Row(ui, panel, "Extra", "افزودنی", 420f);
         string[] names = ["باربند", "رکاب", "نورافکن"];
         for (int i = 0; i < CarParts.ExtraCount; i++)
-            Toggle(ui, extras, $"Extra Button {i}", names[i], i, 100f).OnClick.AddPersistentListener(manager, static (m, id) => m.ToggleExtra(id), i);
+        {
+            var extra = Toggle(ui, extras, $"Extra Button {i}", names[i], i, 100f);
+            extra.OnClick.AddPersistentListener(manager, static (m, id) => m.ToggleExtra(id), i);
+            marks.extraButtons.Add(extra);
+        }
+        // After the handler has changed the car, every mark follows it.
+        foreach (var button in panel.GetComponentsInChildren<Button>(includeInactive: true)) button.OnClick.AddPersistentListener(marks, static m => m.Refresh());
         manager.extrasUnavailable = Lacking(ui, extras, "Extras", "افزودنی ندارد");
 
         ui.Text("Parts Hint", panel, TopRight, new Vector2(-24f, 512f), new Vector2(430f, 72f), "هر تغییر همان لحظه روی ماشین دیده و ذخیره می‌شود.",

@@ -99,8 +99,11 @@ public class GarageCustomizationTests : IDisposable
             Assert.True(Car.FindChild(VehicleController.EngineSoundHighName)!.GetComponent<AudioSource>()!.IsPlaying);
         });
         OnTheCar();
-        // Back in the garage the controls work on the persistent car's own parts.
+        // Back in the garage the controls work on the persistent car's own parts, and mark what it wears.
         _host.Click("Customization Button");
+        Assert.Equal(new[] { "Spoiler Button 2", "Tire Set Button 0", "Exhaust Button 1", "Front Bumper Button", "Extra Button 0" },
+            _host.Runtime.Find.All<Button>().Where(b => b.Object.Transform.IsChildOf(_host.Runtime.Find.ObjectNamed("Parts Panel")!.Transform)
+                && b.GetComponent<Image>()!.Color == Jadeh.Content.Ui.UiStyle.ButtonFace).Select(b => b.Object.Name));
         _host.Click("Spoiler Button 0");
         Assert.True(Shown("Spoiler_0") && !Shown("Spoiler_2"));
         Assert.Equal(0, _host.Capture.Count(LogLevel.Warning) + _host.Capture.Count(LogLevel.Error));
