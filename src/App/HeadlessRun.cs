@@ -40,7 +40,7 @@ internal sealed class HeadlessRun
         {
             if (_frames is { } f && clock.FrameCount >= f) break;
             if (_seconds is { } s && clock.RealTime >= s - 1e-6f) break;
-            if (_command is { GaveUp: true }) break;
+            if (_command is { GaveUp: true } || _runtime.QuitRequested) break;
             if (_script is { } script)
             {
                 script.Tick();

@@ -70,7 +70,7 @@ public sealed class GameplayHud
         rewards.coinText = BuildCoins(ui, canvas);
         BuildRewardPanel(ui, canvas, rewards);
 
-        BuildPause(ui, canvas, time, toLobby, odometer);
+        BuildPause(ui, canvas, time, toLobby, odometer, controlsObject);
         damage.objectToActivateAfterDelay = BuildWreckPanel(ui, canvas, damage, toLobby, rewards.coinText);
         return new GameplayHud(canvas, controls, damage.objectToActivateAfterDelay, tiltButton, tiltPower);
     }
@@ -144,7 +144,7 @@ public sealed class GameplayHud
 
     private static string Percent(float value) => value.ToString("F0", CultureInfo.CurrentCulture) + "%";
 
-    private static void BuildPause(UiFactory ui, SceneObject canvas, TimeController time, LoadingManager toLobby, OdometerManager odometer)
+    private static void BuildPause(UiFactory ui, SceneObject canvas, TimeController time, LoadingManager toLobby, OdometerManager odometer, SceneObject controls)
     {
         var pausePanel = ui.Panel("Pause Panel", canvas, Centre, Vector2.Zero, new Vector2(1920f, 1080f), UiStyle.Panel).Object;
         ui.Text("Pause Title", pausePanel, Centre, new Vector2(0f, -220f), new Vector2(900f, 120f), "توقف", UiStyle.TitleSize, alignment: TextAlignment.Center);
@@ -162,6 +162,12 @@ public sealed class GameplayHud
         pause.OnClick.AddPersistentListener(pausePanel, static p => p.SetActive(true));
         // Under the pause panel, which is drawn after it.
         pause.Transform.SetAsFirstSibling();
+
+        // Esc presses the pause panel's own buttons: resume while it is open, else pause, but not once a
+        // wreck has taken the controls away.
+        var escape = canvas.AddComponent<EscapeKey>();
+        escape.AddButton(resume);
+        escape.AddButton(pause, () => controls.ActiveInHierarchy);
     }
 
     /// <summary>Shown a few seconds after a wreck: the drive's coins, a repair to drive on, and the way back to the garage.</summary>

@@ -46,6 +46,8 @@ internal static class GarageScreen
         lobby.emptyCarPlaceholder = placeholder;
 
         if (scene.Runtime.IsDebug) BuildDebugButtons(ui, canvas, lobby);
+        // Last, so its confirmation is drawn over everything else.
+        BuildQuit(ui, canvas, chips, custom);
         LockUntilSetUp(canvas, lobby);
     }
 
@@ -63,6 +65,35 @@ internal static class GarageScreen
             if (child.Object.GetComponent<Selectable>() is { } control) startup.Hold(control);
         }
     }
+
+    /// <summary>
+    /// A quit button with its confirmation, and what Esc does here: it answers no to the confirmation, else
+    /// closes the chips or the paint shop back to the shop, else asks to quit.
+    /// </summary>
+    private static void BuildQuit(UiFactory ui, SceneObject canvas, ChipsView.Panels chips, CustomizationView.Panels custom)
+    {
+        var confirm = ui.Panel("Quit Panel", canvas, Centre, Vector2.Zero, new Vector2(1920f, 1080f), new Color(0f, 0f, 0f, 0.6f)).Object;
+        var box = ui.Panel("Quit Box", confirm, Centre, Vector2.Zero, new Vector2(820f, 340f), UiStyle.Panel).Object;
+        ui.Text("Quit Question", box, Top, new Vector2(0f, 40f), new Vector2(760f, 100f), "از بازی خارج می‌شوید؟", UiStyle.BodySize, alignment: TextAlignment.Center);
+        var quitter = canvas.AddComponent<QuitGame>();
+        ui.Button("Quit Yes Button", box, Bottom, new Vector2(190f, -40f), new Vector2(320f, 110f), "خروج", UiStyle.Negative)
+            .OnClick.AddPersistentListener(quitter, static q => q.Quit());
+        var no = ui.Button("Quit No Button", box, Bottom, new Vector2(-190f, -40f), new Vector2(320f, 110f), "ماندن", UiStyle.PanelLight);
+        no.OnClick.AddPersistentListener(confirm, static p => p.SetActive(false));
+        confirm.SetActive(false);
+        var quit = ui.Button("Quit Button", canvas, BottomRight, new Vector2(-UiStyle.Margin, -UiStyle.Margin), new Vector2(GarageLayout.TabWidth, UiStyle.ButtonHeight),
+            "خروج", UiStyle.PanelLight, UiStyle.SmallSize);
+        quit.OnClick.AddPersistentListener(confirm, static p => p.SetActive(true));
+
+        var shopTab = canvas.FindChild("Shop Button")!.GetComponent<Button>()!;
+        var escape = canvas.AddComponent<EscapeKey>();
+        escape.AddButton(no);
+        escape.AddButton(shopTab, () => chips.Inventory.ActiveSelf || custom.Paint.ActiveSelf);
+        escape.AddButton(quit);
+        // Drawn over everything else.
+        confirm.Transform.SetAsLastSibling();
+    }
+
 
     private const float ShopRowHeight = 96f;
     private const float ShopRowGap = 8f;

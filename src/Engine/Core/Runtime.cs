@@ -97,6 +97,17 @@ public sealed class Runtime : IDisposable
     /// <summary>Debug drawing and debug-only controls are shown.</summary>
     public bool IsDebug { get; }
 
+    /// <summary>The game asked to end: the host stops after the current frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Ends the run after this frame, as the window's close button does.</summary>
+    public void RequestQuit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        Log.Write(LogLevel.Info, "Runtime", "The game asked to quit.");
+    }
+
     internal SequenceScheduler Sequences { get; }
     internal int PendingStartCount => _startQueue.Count;
     internal bool InFrame { get; private set; }

@@ -100,7 +100,7 @@ public sealed class WindowHost : IFramePresenter, IDisposable
         _clock.Restart();
         long last = _clock.ElapsedTicks;
         bool first = true;
-        while (!RL.WindowShouldClose())
+        while (!RL.WindowShouldClose() && !Runtime.QuitRequested)
         {
             ApplyFrameRate();
             if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleFullscreen();
