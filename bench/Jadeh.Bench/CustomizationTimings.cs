@@ -13,8 +13,8 @@ namespace Jadeh.Bench;
 
 /// <summary>
 /// The paint shop's costs, headless: putting every car's saved choices back (as the garage's start does) on the
-/// real garage, one ride-height slider change with its save to a save file on disk, and what a frame of the
-/// ride-height slider search allocates while no slider is there to find.
+/// real garage, one ride-height slider change with its save to a save file on disk, one pass of the slider search
+/// over the real driving scene, and what a frame of the search allocates while no slider is there to find.
 /// </summary>
 public static class CustomizationTimings
 {
@@ -61,9 +61,27 @@ public static class CustomizationTimings
             }
             times.Sort();
 
+            // On the road the shown car searches on, every frame, through the whole driving scene.
+            host.Runtime.Scenes.LoadScene("Gameplay");
+            host.RunUntil(() => host.Runtime.Scenes.ActiveScene.Name == "Gameplay" && CarManager.Instance!.IsSceneReady, 600, "the road");
+            host.RunFrames(10);
+            var sliders = new List<Slider>();
+            for (int i = 0; i < 20; i++)
+            {
+                sliders.Clear();
+                host.Runtime.Find.All(sliders, includeInactive: true);
+            }
+            watch.Restart();
+            for (int i = 0; i < Applies; i++)
+            {
+                sliders.Clear();
+                host.Runtime.Find.All(sliders, includeInactive: true);
+            }
+            double pass = watch.Elapsed.TotalMilliseconds / Applies;
+
             long search = SearchAllocation();
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"RESULT applying 6 cars' saved choices: {apply:F3} ms; a ride-height slider change with its save to disk: median {times[times.Count / 2]:F2} ms, slowest {times[^1]:F2} ms; a frame of the slider search allocates {search} B"));
+                $"RESULT applying 6 cars' saved choices: {apply:F3} ms; a ride-height slider change with its save to disk: median {times[times.Count / 2]:F2} ms, slowest {times[^1]:F2} ms; one pass of the slider search over the driving scene {pass:F3} ms; a frame of the slider search allocates {search} B"));
             return 0;
         }
         finally

@@ -160,4 +160,24 @@ public class GarageCustomizationTests : IDisposable
         Assert.Equal(0f, Car.GetComponent<RideHeightController>()!.frontHeight);
         Assert.Equal("red", _store.GetString("Custom_2_Body"));
     }
+
+    [Fact]
+    public void Showing_another_car_saves_the_leaving_cars_ride_height_in_one_commit_and_choosing_it_commits_once_more()
+    {
+        var store = new Jadeh.TestKit.SavingStore();
+        using var host = new HeadlessHost(store: store, staticResets: GameStatics.Resets);
+        GameScenes.Register(host.Runtime.Scenes);
+        store.SetString(SaveKeys.OwnedCars, "1,2");
+        store.SetInt(SaveKeys.CurrentCarId, 2);
+        host.Runtime.Scenes.LoadScene(SceneNames.Lobby);
+        host.RunUntil(() => host.Capture.Contains(LogLevel.Info, "[Customization] تنظیمات 6 ماشین اعمال شد."), 600, "the garage");
+        host.RunFrames(10);
+        int saves = store.SaveCount;
+        host.Click("Car Button 1");
+        Assert.Equal(saves + 1, store.SaveCount);
+        Assert.Equal(0f, store.Saved("RideHeight_F_2"));
+        host.Click("Confirm Button");
+        Assert.Equal(saves + 2, store.SaveCount);
+        Assert.Equal(1, store.Saved(SaveKeys.CurrentCarId));
+    }
 }
