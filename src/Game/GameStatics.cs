@@ -1,4 +1,5 @@
 using Jadeh.Game.Core;
+using Jadeh.Game.Settings;
 using Jadeh.Game.Upgrades;
 using Jadeh.Vehicles;
 
@@ -6,7 +7,7 @@ namespace Jadeh.Game;
 
 /// <summary>
 /// The game's static state that outlives a runtime, the vehicle package's included: the loading screen's
-/// target, the chip screens' latest instances and the cars' base-stat cache. Whoever composes the game hands
+/// target, the chip screens' latest instances, the cars' base-stat cache, the settings managers and the graphics switches' flags. Whoever composes the game hands
 /// these resets to its runtime, so a runtime made after another starts clean.
 /// </summary>
 public static class GameStatics
@@ -17,5 +18,10 @@ public static class GameStatics
         LoadingManager.ClearTarget,
         UpgradeManager.ForgetRun,
         InventoryUI.ForgetRun,
+        DrivingSettingsManager.ForgetRun,
+        GameSettingsManager.ForgetRun,
+        SimpleReflectionToggle.ForgetRun,
+        SimpleMotionBlurToggle.ForgetRun,
+        SimpleShadowToggle.ForgetRun,
     ];
 }

@@ -5,6 +5,8 @@ using Jadeh.Engine.Text;
 using Jadeh.Engine.Ui;
 using Jadeh.Game.Core;
 using Jadeh.Game.Driving;
+using Jadeh.Game.FrameRate;
+using Jadeh.Game.Interface;
 using Jadeh.Vehicles.Controls;
 
 namespace Jadeh.Content.Scenes;
@@ -20,6 +22,7 @@ public sealed class GameplayHud
     public const string ControlsName = "Driving Controls";
     public const string WreckPanelName = "Wreck Panel";
     public const string TiltButtonName = "Tilt Button";
+    public const string RevCounterName = "Rev Counter Panel";
     public const float StartingTiltPower = 75f;
 
     private const float PauseSize = 144f;
@@ -32,6 +35,7 @@ public sealed class GameplayHud
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 Right = new(1f, 0.5f);
+    private static readonly Vector2 Bottom = new(0.5f, 1f);
 
     private GameplayHud(SceneObject canvas, DrivingControls controls, SceneObject wreckPanel, Button tiltButton, Label tiltPower)
     {
@@ -70,7 +74,10 @@ public sealed class GameplayHud
         rewards.coinText = BuildCoins(ui, canvas);
         BuildRewardPanel(ui, canvas, rewards);
 
-        BuildPause(ui, canvas, time, toLobby, odometer, controlsObject);
+        var revCounter = BuildRevCounter(ui, canvas);
+        canvas.AddComponent<fps>();
+        var settings = SettingsScreen.Build(scene, ui, canvas, FrameCounter.Build(ui, canvas), revCounter);
+        BuildPause(ui, canvas, time, toLobby, odometer, controlsObject, settings);
         damage.objectToActivateAfterDelay = BuildWreckPanel(ui, canvas, damage, toLobby, rewards.coinText);
         return new GameplayHud(canvas, controls, damage.objectToActivateAfterDelay, tiltButton, tiltPower);
     }
@@ -144,7 +151,21 @@ public sealed class GameplayHud
 
     private static string Percent(float value) => value.ToString("F0", CultureInfo.CurrentCulture) + "%";
 
-    private static void BuildPause(UiFactory ui, SceneObject canvas, TimeController time, LoadingManager toLobby, OdometerManager odometer, SceneObject controls)
+    /// <summary>The engine speed at the bottom centre, between the pedals, coloured from white through yellow and green to red as it climbs.</summary>
+    private static SceneObject BuildRevCounter(UiFactory ui, SceneObject canvas)
+    {
+        var panel = ui.Panel(RevCounterName, canvas, Bottom, new Vector2(0f, -40f), new Vector2(300f, 110f), UiStyle.Panel).Object;
+        ui.Text("Rev Counter Caption", panel, TopCentre, new Vector2(0f, 4f), new Vector2(280f, 36f), "دور موتور", 26f, alignment: TextAlignment.Center)
+            .Color = UiStyle.TextDim;
+        var readout = ui.Text("Rev Counter Label", panel, TopCentre, new Vector2(0f, 38f), new Vector2(280f, 66f), "0", UiStyle.BodySize, rtl: false,
+            TextAlignment.Center);
+        panel.AddComponent<RevCounterReadout>().revText = readout;
+        readout.Object.AddComponent<LabelColorByValue>();
+        return panel;
+    }
+
+    private static void BuildPause(UiFactory ui, SceneObject canvas, TimeController time, LoadingManager toLobby, OdometerManager odometer, SceneObject controls,
+        SettingsScreen.Panels settings)
     {
         var pausePanel = ui.Panel("Pause Panel", canvas, Centre, Vector2.Zero, new Vector2(1920f, 1080f), UiStyle.Panel).Object;
         ui.Text("Pause Title", pausePanel, Centre, new Vector2(0f, -220f), new Vector2(900f, 120f), "توقف", UiStyle.TitleSize, alignment: TextAlignment.Center);
@@ -154,7 +175,20 @@ public sealed class GameplayHud
         resume.OnClick.AddPersistentListener(pausePanel, static p => p.SetActive(false));
         ui.Button("Back To Lobby Button", pausePanel, Centre, new Vector2(0f, 120f), new Vector2(520f, 120f), "بازگشت به گاراژ")
             .OnClick.AddPersistentListener(toLobby, static m => m.LoadAssignedScene());
+        var open = ui.Button("Pause Settings Button", pausePanel, Centre, new Vector2(0f, 280f), new Vector2(520f, 120f), "تنظیمات", UiStyle.PanelLight);
+        open.OnClick.AddPersistentListener(settings.Main, static p => p.SetActive(true));
+        open.OnClick.AddPersistentListener(settings.Side, static p => p.SetActive(true));
+        open.OnClick.AddPersistentListener(settings.Opening, static r => r.RestartAnimation());
+        var close = ui.Button("Close Settings Button", settings.Side, Bottom, new Vector2(0f, -16f), new Vector2(384f, 80f), "بستن تنظیمات",
+            UiStyle.PanelLight, UiStyle.SmallSize);
+        close.OnClick.AddPersistentListener(settings.Main, static p => p.SetActive(false));
+        close.OnClick.AddPersistentListener(settings.Side, static p => p.SetActive(false));
+        resume.OnClick.AddPersistentListener(settings.Main, static p => p.SetActive(false));
+        resume.OnClick.AddPersistentListener(settings.Side, static p => p.SetActive(false));
         pausePanel.SetActive(false);
+        // Over the pause panel, which is drawn before them.
+        settings.Main.Transform.SetAsLastSibling();
+        settings.Side.Transform.SetAsLastSibling();
 
         var pause = ui.Button("Pause Button", canvas, TopRight, new Vector2(-UiStyle.Margin, UiStyle.Margin), new Vector2(PauseSize, PauseSize), "II");
         pause.OnClick.AddPersistentListener(time, static t => t.PauseTime());

@@ -29,6 +29,11 @@ public static class GameplayScene
         var sun = scene.CreateObject("Sun");
         sun.Transform.Rotation = Quaternion.Euler(50f, -30f, 0f);
         sun.AddComponent<DirectionalLight>();
+        // Motion blur for the settings' switch to turn on; off until the player asks for it.
+        var volume = scene.CreateObject("Global Volume").AddComponent<PostProcessVolume>();
+        volume.Profile = scene.Runtime.Rendering.GetProfile("Road");
+        if (!volume.Profile.TryGetSettings<MotionBlur>(out var blur)) blur = volume.Profile.Add<MotionBlur>();
+        blur.Active = false;
         var camera = scene.CreateObject("Main Camera");
         camera.Transform.SetPositionAndRotation(start + heading * new Vector3(0f, 2.5f, -7f), heading * Quaternion.Euler(ChasePitch, 0f, 0f));
         camera.AddComponent<VehicleCamera>();

@@ -20,7 +20,8 @@ internal static class GarageLayout
     /// <summary>The right-hand column: the shop's list, the chips' inventory.</summary>
     public const float ListWidth = 560f;
 
-    public const float TabWidth = 192f;
+    /// <summary>Four tabs and the two camera buttons share the top bar between the coins and the title.</summary>
+    public const float TabWidth = 176f;
     public const float TitleWidth = 208f;
 
     /// <summary>The drive buttons' band at the bottom of the left-hand column, the same on every view.</summary>

@@ -5,6 +5,7 @@ using Jadeh.Engine.Rendering;
 using Jadeh.Engine.Text;
 using Jadeh.Engine.Ui;
 using Jadeh.Game.Core;
+using Jadeh.Game.FrameRate;
 using Jadeh.Game.Garage;
 using static Jadeh.Content.Ui.Anchor;
 
@@ -35,8 +36,11 @@ internal static class GarageScreen
         var boxes = LootBoxPanel.Build(scene, ui);
         var chips = ChipsView.Build(scene, ui, canvas, lobby, boxes);
         var custom = CustomizationView.Build(scene, ui, canvas, lobby);
-        BuildViewButtons(ui, scene, canvas, cameraRig, cameraAnimator, chips, custom);
+        canvas.AddComponent<fpsinlobby>();
+        var settings = SettingsScreen.Build(scene, ui, canvas, FrameCounter.Build(ui, canvas), revCounter: null);
+        BuildViewButtons(ui, scene, canvas, cameraRig, cameraAnimator, chips, custom, settings);
         BuildDriveButtons(ui, canvas, lobby);
+        GarageHelp.Build(ui, canvas);
 
         var placeholder = ui.Panel("Empty Car Placeholder", canvas, Centre, new Vector2(0f, -64f), new Vector2(640f, 192f), UiStyle.Panel).Object;
         var empty = ui.Text("Empty Car Text", placeholder, Centre, Vector2.Zero, new Vector2(608f, 160f), "هنوز ماشینی نخریده‌اید؛ از فروشگاه یکی بخرید.",
@@ -227,7 +231,7 @@ internal static class GarageScreen
     }
 
     private static void BuildViewButtons(UiFactory ui, Scene scene, SceneObject canvas, SceneObject cameraRig, Animator animator, ChipsView.Panels chips,
-        CustomizationView.Panels custom)
+        CustomizationView.Panels custom, SettingsScreen.Panels settings)
     {
         var switches = scene.CreateObject("Camera Switches").AddComponent<CameraAnimatorController>();
         switches.animator = animator;
@@ -239,6 +243,9 @@ internal static class GarageScreen
         tabs.Add("Chips Button", "چیپ‌ها", chips.Inventory, chips.CarSlots, stats);
         // The paint shop takes the stats panel's place on the left.
         tabs.Add("Customization Button", "شخصی‌سازی", custom.Paint, custom.Parts);
+        // The settings take the stats panel's place too.
+        tabs.Add("Settings Button", "تنظیمات", settings.Main, settings.Side)
+            .OnClick.AddPersistentListener(settings.Opening, static r => r.RestartAnimation());
         tabs.Open(0);
 
         // The camera's buttons in the top bar, between the coins and the tab row, read from the right.

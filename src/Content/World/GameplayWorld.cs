@@ -64,6 +64,7 @@ public sealed class GameplayWorld
         bool NearTunnel(Vector3 p) => DistanceToSegment(p, tunnelFrom, tunnelTo) < road.EdgeOffset + 30f;
         var placed = SceneryBuilder.Build(scene, builtRoad, scenery, NearTunnel, root.Transform);
 
+        WindTurbines.Build(scene, builtRoad, root.Transform, NearTunnel);
         AddGround(scene, root.Transform, builtRoad);
         return new GameplayWorld(layout, builtRoad, tunnel, placed, container, lanes);
     }

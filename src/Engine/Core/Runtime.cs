@@ -1,4 +1,5 @@
 using Jadeh.Engine.Ads;
+using Jadeh.Engine.Web;
 using Jadeh.Engine.Physics;
 using Jadeh.Engine.Rendering;
 using Jadeh.Engine.Animation;
@@ -49,7 +50,11 @@ public sealed class Runtime : IDisposable
         Input = Own(new InputService());
         Ui = Own(new UiSystem(Input));
         _ads = Own<RewardedAdService>(new HouseAdService());
+        Links = new WebLinks(options.UrlLauncher ?? (IsHeadless ? new NoDesktopUrlLauncher(Log) : new DesktopUrlLauncher(Log)), Log);
     }
+
+    /// <summary>Opens web links in the player's browser, refusing anything but http and https addresses.</summary>
+    public WebLinks Links { get; }
 
     private RewardedAdService _ads;
 

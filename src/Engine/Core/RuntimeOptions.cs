@@ -1,4 +1,5 @@
 using Jadeh.Engine.Storage;
+using Jadeh.Engine.Web;
 
 namespace Jadeh.Engine;
 
@@ -11,6 +12,9 @@ public sealed class RuntimeOptions
     public IRandom? Random { get; init; }
     public bool Headless { get; init; } = true;
     public bool Debug { get; init; }
+
+    /// <summary>Where web links go; without one, the desktop's opener in a window and only the log when headless.</summary>
+    public IUrlLauncher? UrlLauncher { get; init; }
 
     /// <summary>
     /// Resets for the static fields the layers above keep beyond one runtime (a hand-over field between scenes,

@@ -89,7 +89,7 @@ public sealed class ReflectionProbe : Component
         {
             var rendering = Runtime.Rendering;
             return Mode == ReflectionProbeMode.Realtime && RefreshMode == ReflectionProbeRefreshMode.EveryFrame &&
-                   rendering.RealtimeReflectionProbes && rendering.ReflectionProbes >= ReflectionProbeQuality.TimeSliced;
+                   rendering.RealtimeReflectionProbes && rendering.EffectiveReflectionProbes >= ReflectionProbeQuality.TimeSliced;
         }
     }
 

@@ -178,8 +178,17 @@ public sealed class RenderSystem : EngineSystem
     /// <summary>
     /// Off stops every realtime probe refreshing: each keeps its last capture, and one never captured is
     /// captured once as if baked. Baked probes and <see cref="ReflectionProbe.RenderProbe"/> still work.
+    /// On, realtime probes refresh at every level that uses probes: where the level would only bake them, they
+    /// are time-sliced (see <see cref="EffectiveReflectionProbes"/>). A level change leaves it as it is.
     /// </summary>
     public bool RealtimeReflectionProbes { get; set; } = true;
+
+    /// <summary>
+    /// What probes do now: the level's <see cref="ReflectionProbes"/>, raised from baked-only to time-sliced while
+    /// <see cref="RealtimeReflectionProbes"/> is on, so the player's realtime choice shows on every level with probes.
+    /// </summary>
+    public ReflectionProbeQuality EffectiveReflectionProbes =>
+        RealtimeReflectionProbes && ReflectionProbes == ReflectionProbeQuality.BakedOnly ? ReflectionProbeQuality.TimeSliced : ReflectionProbes;
 
     /// <summary>
     /// Cube faces a frame shared by the refreshing realtime probes when the level time-slices them (1–36):
@@ -474,7 +483,7 @@ public sealed class RenderSystem : EngineSystem
     internal void Render()
     {
         // Probe captures are booked whether or not a GPU draws them, so both hosts follow the same rules.
-        if (ActiveCamera is not null) _probeScheduler.Schedule(_probes, ReflectionProbes, _probeFacesPerFrame, Runtime.Time.FrameCount);
+        if (ActiveCamera is not null) _probeScheduler.Schedule(_probes, EffectiveReflectionProbes, _probeFacesPerFrame, Runtime.Time.FrameCount);
         if (_gpu is null || _ui is null || _presenter is null)
         {
             Debug.Clear();

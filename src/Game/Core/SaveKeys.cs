@@ -43,6 +43,27 @@ public static class SaveKeys
     /// <summary>Followed by a car's ride-height save id: its rear ride height in metres (float).</summary>
     public const string RideHeightRearPrefix = "RideHeight_R_";
 
+    /// <summary>The steering mode handed to the vehicle settings (int; 2 when absent).</summary>
+    public const string DrivingSteeringType = "DrivingSteeringType";
+
+    /// <summary>The on-screen driving buttons' sensitivity (float; the component's default when absent).</summary>
+    public const string UIButtonSensitivity = "GameSettings_UIButtonSensitivity";
+
+    /// <summary>The chosen rendering quality level's index (int; the current level when absent).</summary>
+    public const string SelectedQualityLevel = "SelectedQualityLevel";
+
+    /// <summary>Realtime reflections, 1 on (int; 0 when absent).</summary>
+    public const string RealtimeReflectionState = "RealtimeReflectionState";
+
+    /// <summary>Motion blur, 1 on (int; 0 when absent).</summary>
+    public const string MotionBlurState = "MotionBlurState";
+
+    /// <summary>Soft shadows of the sun, 1 on (int; 1 when absent).</summary>
+    public const string ShadowState = "ShadowState";
+
+    /// <summary>Sound muted, 1 muted (int; 0 when absent).</summary>
+    public const string GameMuted = "GameMuted";
+
     /// <summary>The coins a new game starts with.</summary>
     public const int NewGameMoney = 30000;
 

@@ -32,8 +32,10 @@ public class ControlListTests
         Assert.Contains("Gas Button", listed["Gameplay"]);
         Assert.Contains("Tilt Button", listed["Gameplay"]);
         Assert.Contains("Back To Lobby Button *", listed["Gameplay"]);
-        // Another steering mode's control, made only once that mode has been shown.
-        Assert.Contains("Steering Wheel *", listed["Gameplay"]);
+        // Another steering mode's control (the touch buttons; a first run steers with the wheel), made only once
+        // that mode has been shown.
+        Assert.Contains("Steering Wheel", listed["Gameplay"]);
+        Assert.Contains("Right Button *", listed["Gameplay"]);
         Assert.Contains("Advert Close *", listed["While an advert plays (over any screen)"]);
     }
 

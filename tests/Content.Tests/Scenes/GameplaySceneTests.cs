@@ -204,7 +204,8 @@ public class GameplaySceneTests : IDisposable
     {
         var parsed = ScriptParser.Parse("hold-button Gas Button 3");
         var runner = new ScriptRunner(Rt, parsed.Steps, "gas.txt");
-        var gas = Named<HoldButton>("Gas Button");
+        // The pedal of the steering scheme on screen; each scheme has its own.
+        var gas = Rt.Find.ObjectNamed("Gas Button")!.GetComponent<HoldButton>()!;
         var start = _s.Car.Transform.Position;
         int heldFrames = 0;
 

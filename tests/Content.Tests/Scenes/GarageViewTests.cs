@@ -21,6 +21,8 @@ public class GarageViewTests : IDisposable
         _host.Runtime.Scenes.LoadScene(0);
         _host.RunUntil(() => _host.Runtime.Scenes.ActiveScene.Name == SceneNames.Lobby, 600, "the garage");
         _host.RunSeconds(4f);
+        // A first run's help sits over the stage; closed, it leaves the stage to the drag.
+        _host.Click("Help Close Button");
         _camera = _host.Runtime.Find.ObjectNamed("Garage Camera")!.Transform;
     }
 

@@ -154,6 +154,10 @@ public sealed class ScreenLayoutTests : IDisposable
         _host.RunFrames(2);
         Assert.False(Named("Chips Panel").ActiveInHierarchy);
         AssertScreen("Garage Canvas", $"paint shop at {width}×{height}");
+        _host.Click("Settings Button");
+        _host.RunFrames(20);
+        Assert.True(Named(SettingsScreen.MainPanelName).ActiveInHierarchy);
+        AssertScreen("Garage Canvas", $"settings at {width}×{height}");
         _host.Click("Shop Button");
         _host.RunFrames(2);
         Assert.True(Named("Shop Panel").ActiveInHierarchy);
@@ -182,6 +186,14 @@ public sealed class ScreenLayoutTests : IDisposable
         _host.Click("Pause Button");
         _host.RunFrames(2);
         AssertTextsFit(Named("Pause Panel"), $"pause at {width}×{height}");
+        _host.Click("Pause Settings Button");
+        _host.RunFrames(20);
+        AssertTextsFit(Named(SettingsScreen.MainPanelName), $"pause settings at {width}×{height}");
+        AssertTextsFit(Named(SettingsScreen.SidePanelName), $"pause settings at {width}×{height}");
+        AssertApart([("main", Named(SettingsScreen.MainPanelName).GetComponent<RectTransform>()!.ScreenRect),
+            ("side", Named(SettingsScreen.SidePanelName).GetComponent<RectTransform>()!.ScreenRect),
+            ("resume", Named("Resume Button").GetComponent<RectTransform>()!.ScreenRect)], $"pause settings at {width}×{height}");
+        _host.Click("Close Settings Button");
         _host.Click("Resume Button");
         Named(GameplayHud.WreckPanelName).SetActive(true);
         _host.RunFrames(2);

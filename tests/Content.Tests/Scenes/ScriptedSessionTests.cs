@@ -12,7 +12,11 @@ namespace Jadeh.Content.Tests.Scenes;
 public class ScriptedSessionTests
 {
     private static (ScriptRunState State, IKeyValueStore Store, string Scene, string[] Problems) Play(
-        string script, int maxFrames, IKeyValueStore? savedTo = null, Action<Runtime>? everyFrame = null)
+        string script, int maxFrames, IKeyValueStore? savedTo = null, Action<Runtime>? everyFrame = null) =>
+        Play(script, maxFrames, savedTo, everyFrame, out _);
+
+    private static (ScriptRunState State, IKeyValueStore Store, string Scene, string[] Problems) Play(
+        string script, int maxFrames, IKeyValueStore? savedTo, Action<Runtime>? everyFrame, out string[] log)
     {
         var parsed = ScriptParser.Parse(RepositoryFiles.Read(script));
         Assert.True(parsed.Ok, string.Join("; ", parsed.Errors));
@@ -32,6 +36,7 @@ public class ScriptedSessionTests
             return runner.State != ScriptRunState.Running;
         }, maxFrames, what: "the script to end");
         var problems = host.Capture.Entries.Where(e => e.Level != LogLevel.Info).Select(e => e.Format()).ToArray();
+        log = host.Capture.Entries.Select(e => e.Message).ToArray();
         return (runner.State, store, host.Runtime.Scenes.ActiveScene.Name, problems);
     }
 
@@ -115,5 +120,32 @@ public class ScriptedSessionTests
             Assert.InRange((float)choices[5].Value, -0.08f, -0.01f); // the front went down, the rear stayed
             Assert.Equal(0f, choices[6].Value);
         }
+    }
+
+    [Fact]
+    public void A_round_of_settings_is_kept_and_shown_again_by_the_next_run_on_the_same_save()
+    {
+        var store = new MemoryKeyValueStore();
+        var (state, _, scene, problems) = Play("scripts/settings-round.txt", 60 * 60 * 2, store);
+        Assert.Equal(ScriptRunState.Finished, state);
+        Assert.Equal("Lobby", scene);
+        Assert.Empty(problems);
+        var kept = new Dictionary<string, object>
+        {
+            ["DrivingSteeringType"] = 0, ["SelectedQualityLevel"] = 1, ["RealtimeReflectionState"] = 0, ["MotionBlurState"] = 0, ["ShadowState"] = 1,
+            ["GameMuted"] = 0, ["GarageHelpHidden"] = 0,
+        };
+        Assert.All(kept, k => Assert.Equal(k.Value, store.GetInt(k.Key, -1)));
+        float sensitivity = store.GetFloat("GameSettings_UIButtonSensitivity");
+        Assert.InRange(sensitivity, 2f, 6f);
+        Assert.NotEqual(5f, sensitivity);
+
+        (state, _, _, problems) = Play("scripts/settings-again.txt", 60 * 60, store, null, out var log);
+        Assert.Equal(ScriptRunState.Finished, state);
+        Assert.Empty(problems);
+        Assert.All(kept, k => Assert.Equal(k.Value, store.GetInt(k.Key, -1)));
+        Assert.Contains("[DrivingSettingsManager] تنظیم اعمال شد: Buttons", log);
+        Assert.Contains("کیفیت به 'Medium' تغییر کرد.", log);
+        Assert.Contains("[GameSettingsManager] حساسیت دکمه‌ها: " + sensitivity.ToString(System.Globalization.CultureInfo.CurrentCulture), log);
     }
 }

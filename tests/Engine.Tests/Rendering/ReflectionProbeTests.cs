@@ -27,7 +27,8 @@ public class ReflectionProbeTests : IDisposable
     // quality, mode, refresh mode, captures after 12 frames, faces after 12 frames
     [InlineData(ReflectionProbeQuality.Off, ReflectionProbeMode.Realtime, ReflectionProbeRefreshMode.EveryFrame, 0, 0)]
     [InlineData(ReflectionProbeQuality.BakedOnly, ReflectionProbeMode.Baked, ReflectionProbeRefreshMode.EveryFrame, 1, 6)]
-    [InlineData(ReflectionProbeQuality.BakedOnly, ReflectionProbeMode.Realtime, ReflectionProbeRefreshMode.EveryFrame, 1, 6)]
+    // Realtime probes on (the default): a baked-only level still time-slices the realtime ones.
+    [InlineData(ReflectionProbeQuality.BakedOnly, ReflectionProbeMode.Realtime, ReflectionProbeRefreshMode.EveryFrame, 2, 17)]
     // Time-sliced at one face a frame: the first capture is whole, then a fresh cube every six frames.
     [InlineData(ReflectionProbeQuality.TimeSliced, ReflectionProbeMode.Realtime, ReflectionProbeRefreshMode.EveryFrame, 2, 17)]
     [InlineData(ReflectionProbeQuality.TimeSliced, ReflectionProbeMode.Baked, ReflectionProbeRefreshMode.EveryFrame, 1, 6)]

@@ -1,0 +1,79 @@
+using Jadeh.Engine;
+using Jadeh.Engine.Animation;
+using Jadeh.Engine.Ui;
+using Jadeh.Game.Core;
+
+namespace Jadeh.Game.Settings;
+
+/// <summary>
+/// An on/off graphics setting shown by an animator's boolean parameter and flipped by its button. The state is one
+/// flag per switch class, read from the store when each switch is created, so every switch of a class follows the
+/// same choice; it is applied each time a switch is enabled and on every toggle.
+/// </summary>
+public abstract class AnimatorSwitch : Component
+{
+    public Animator? animator;
+    public Button? toggleButton;
+    public string boolParamName;
+
+    private readonly Action _toggle;
+
+    protected AnimatorSwitch(string defaultParameter)
+    {
+        boolParamName = defaultParameter;
+        _toggle = Toggle;
+    }
+
+    /// <summary>The store key of the class's state.</summary>
+    protected abstract string SaveKey { get; }
+
+    /// <summary>The state when the key is absent: 1 on, 0 off.</summary>
+    protected abstract int DefaultState { get; }
+
+    /// <summary>The class-wide flag.</summary>
+    protected abstract bool IsOn { get; set; }
+
+    private string Tag => "[" + GetType().Name + "]";
+
+    protected override void OnCreate() => IsOn = StoredNumber.ReadInt(Store, SaveKey, DefaultState, Log, Tag) == 1;
+
+    protected override void OnEnable()
+    {
+        ResolveTarget();
+        ApplyCurrentState();
+        if (!toggleButton.Exists()) return;
+        toggleButton.OnClick.RemoveListener(_toggle);
+        toggleButton.OnClick.AddListener(_toggle);
+    }
+
+    protected override void OnDisable()
+    {
+        if (toggleButton.Exists()) toggleButton.OnClick.RemoveListener(_toggle);
+    }
+
+    // Every frame, so a switch follows a toggle made through another switch of its class.
+    protected override void OnUpdate()
+    {
+        if (animator.Exists()) animator.SetBool(boolParamName, IsOn);
+    }
+
+    public void Toggle()
+    {
+        IsOn = !IsOn;
+        Store.SetInt(SaveKey, IsOn ? 1 : 0);
+        Store.Save();
+        ApplyCurrentState();
+    }
+
+    /// <summary>Finds what the switch acts on, when the scene did not set it.</summary>
+    protected virtual void ResolveTarget() { }
+
+    /// <summary>Puts the platform setting in the flag's state.</summary>
+    protected abstract void ApplyEffect(bool on);
+
+    private void ApplyCurrentState()
+    {
+        ApplyEffect(IsOn);
+        if (animator.Exists()) animator.SetBool(boolParamName, IsOn);
+    }
+}
