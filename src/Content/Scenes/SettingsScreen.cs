@@ -29,6 +29,8 @@ internal static class SettingsScreen
     public sealed record Panels(SceneObject Main, SceneObject Side, PanelAnimationRestarter Opening);
 
     private const float Width = GarageLayout.ListWidth;
+    // The right-hand column above the garage's quit button.
+    private const float MainHeight = GarageLayout.ContentBottom - UiStyle.ButtonHeight - UiStyle.Gap - GarageLayout.ContentTop;
     private const float SideInner = GarageLayout.SideWidth - 48f;
     private const float Inner = 512f;
 
@@ -38,15 +40,15 @@ internal static class SettingsScreen
         var sensitivity = scene.CreateObject("GameSettingsManager").AddComponent<GameSettingsManager>();
         var graphics = scene.CreateObject("Graphics Settings");
 
-        var main = ui.Panel(MainPanelName, canvas, TopRight, GarageLayout.ListCorner, new Vector2(Width, GarageLayout.ContentBottom - GarageLayout.ContentTop),
+        var main = ui.Panel(MainPanelName, canvas, TopRight, GarageLayout.ListCorner, new Vector2(Width, MainHeight),
             UiStyle.Panel).Object;
         ui.Text("Settings Title", main, TopRight, new Vector2(-24f, 8f), new Vector2(Inner, 64f), "تنظیمات", UiStyle.BodySize).Color = UiStyle.Accent;
         BuildSteering(ui, scene, main, driving);
         sensitivity.sensitivitySlider = BuildSensitivity(ui, scene, main);
         BuildQuality(ui, main, graphics.AddComponent<QualityManager>());
-        Switch(ui, main, "Reflection Switch", "بازتاب زنده", 576f, graphics.AddComponent<SimpleReflectionToggle>());
-        Switch(ui, main, "Motion Blur Switch", "محوی حرکت", 664f, graphics.AddComponent<SimpleMotionBlurToggle>());
-        Switch(ui, main, "Shadow Switch", "سایهٔ نرم", 752f, graphics.AddComponent<SimpleShadowToggle>());
+        Switch(ui, main, "Reflection Switch", "بازتاب زنده", 544f, graphics.AddComponent<SimpleReflectionToggle>());
+        Switch(ui, main, "Motion Blur Switch", "محوی حرکت", 628f, graphics.AddComponent<SimpleMotionBlurToggle>());
+        Switch(ui, main, "Shadow Switch", "سایهٔ نرم", 712f, graphics.AddComponent<SimpleShadowToggle>());
         // Unscaled, as the panel also opens over the paused road.
         var animator = main.AddComponent<Animator>();
         animator.Controller = Opening();
@@ -86,10 +88,10 @@ internal static class SettingsScreen
     /// </summary>
     private static void BuildSteering(UiFactory ui, Scene scene, SceneObject panel, DrivingSettingsManager driving)
     {
-        ui.Text("Steering Caption", panel, TopRight, new Vector2(-24f, 80f), new Vector2(Inner, 48f), "کنترل رانندگی", UiStyle.SmallSize).Color = UiStyle.TextDim;
-        var touch = ui.Button("Touch Buttons Steering Button", panel, TopRight, new Vector2(-24f, 132f), new Vector2(250f, 80f), "دکمه‌های چپ و راست",
+        ui.Text("Steering Caption", panel, TopRight, new Vector2(-24f, 76f), new Vector2(Inner, 44f), "کنترل رانندگی", UiStyle.SmallSize).Color = UiStyle.TextDim;
+        var touch = ui.Button("Touch Buttons Steering Button", panel, TopRight, new Vector2(-24f, 124f), new Vector2(250f, 80f), "دکمه‌های چپ و راست",
             UiStyle.PanelLight, 26f);
-        var wheel = ui.Button("Wheel Steering Button", panel, TopRight, new Vector2(-286f, 132f), new Vector2(250f, 80f), "فرمان روی صفحه",
+        var wheel = ui.Button("Wheel Steering Button", panel, TopRight, new Vector2(-286f, 124f), new Vector2(250f, 80f), "فرمان روی صفحه",
             UiStyle.PanelLight, 26f);
         var touchFace = touch.GetComponent<Image>()!;
         var wheelFace = wheel.GetComponent<Image>()!;
@@ -106,13 +108,13 @@ internal static class SettingsScreen
 
     private static Slider BuildSensitivity(UiFactory ui, Scene scene, SceneObject panel)
     {
-        ui.Text("Sensitivity Caption", panel, TopRight, new Vector2(-24f, 228f), new Vector2(360f, 48f), "حساسیت دکمه‌ها", UiStyle.SmallSize).Color =
+        ui.Text("Sensitivity Caption", panel, TopRight, new Vector2(-24f, 216f), new Vector2(360f, 44f), "حساسیت دکمه‌ها", UiStyle.SmallSize).Color =
             UiStyle.TextDim;
-        var value = ui.Text("Sensitivity Value", panel, TopLeft, new Vector2(24f, 228f), new Vector2(140f, 48f), "", UiStyle.SmallSize, rtl: false,
+        var value = ui.Text("Sensitivity Value", panel, TopLeft, new Vector2(24f, 216f), new Vector2(140f, 44f), "", UiStyle.SmallSize, rtl: false,
             TextAlignment.Left);
         value.Color = UiStyle.Accent;
         // The minimum on the right, as the screen reads.
-        var slider = ui.Slider("Sensitivity Slider", panel, TopRight, new Vector2(-44f, 288f), new Vector2(472f, 28f), 2f, 6f, 5f);
+        var slider = ui.Slider("Sensitivity Slider", panel, TopRight, new Vector2(-44f, 268f), new Vector2(472f, 28f), 2f, 6f, 5f);
         slider.Direction = SliderDirection.RightToLeft;
         slider.OnValueChanged.AddPersistentListener(value, static (label, v) => label.SetText(v.ToString("F1", CultureInfo.CurrentCulture)));
         float stored = scene.Runtime.Store.GetFloat(SaveKeys.UIButtonSensitivity, 5f);
@@ -122,7 +124,7 @@ internal static class SettingsScreen
 
     private static void BuildQuality(UiFactory ui, SceneObject panel, QualityManager quality)
     {
-        quality.currentQualityText = ui.Text("Quality Label", panel, TopRight, new Vector2(-24f, 336f), new Vector2(Inner, 48f), "", UiStyle.SmallSize);
+        quality.currentQualityText = ui.Text("Quality Label", panel, TopRight, new Vector2(-24f, 312f), new Vector2(Inner, 44f), "", UiStyle.SmallSize);
         quality.currentQualityText.Color = UiStyle.TextDim;
         // Lowest on the right.
         (string Name, string Caption, Action<QualityManager> Set)[] levels =
@@ -134,10 +136,10 @@ internal static class SettingsScreen
         ];
         for (int i = 0; i < levels.Length; i++)
         {
-            ui.Button(levels[i].Name, panel, TopRight, new Vector2(-24f - i * 130f, 392f), new Vector2(122f, 80f), levels[i].Caption, UiStyle.PanelLight,
+            ui.Button(levels[i].Name, panel, TopRight, new Vector2(-24f - i * 130f, 360f), new Vector2(122f, 80f), levels[i].Caption, UiStyle.PanelLight,
                 UiStyle.SmallSize).OnClick.AddPersistentListener(quality, levels[i].Set);
         }
-        ui.Button("Restart Button", panel, TopRight, new Vector2(-24f, 484f), new Vector2(Inner, 80f), "اجرای دوبارهٔ صحنه", UiStyle.ButtonFace,
+        ui.Button("Restart Button", panel, TopRight, new Vector2(-24f, 452f), new Vector2(Inner, 80f), "اجرای دوبارهٔ صحنه", UiStyle.ButtonFace,
             UiStyle.SmallSize).OnClick.AddPersistentListener(quality, static q => q.RestartScene());
     }
 
