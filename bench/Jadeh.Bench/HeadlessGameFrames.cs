@@ -37,6 +37,8 @@ internal static class HeadlessGameFrames
         runtime.Scenes.LoadScene(0);
         host.RunUntil(() => runtime.Scenes.ActiveScene.Name == SceneNames.Lobby, 600, "the lobby");
         CarManager.Instance!.SetActiveCar(1);
+        // The drive buttons unlock in the frame after a car becomes active.
+        host.RunFrames(1);
         host.Click("Drive Button");
         host.RunUntil(() => runtime.Scenes.ActiveScene.Name == SceneNames.Gameplay, 600, "the driving scene");
         host.RunUntil(() => CarManager.Instance.IsSceneReady, 120, "the car's hand-off");

@@ -57,7 +57,6 @@ internal sealed class BodyRegistry
 
         body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.AffectedByGravity = rb.UseGravity;
-        body.EnableCcd = rb.ContinuousCollisionDetection;
         var kept = rb.Kept;
         rb.PendingSleep = kept.Sleeping ? true : null;
         RebuildShapes(host);
@@ -152,6 +151,7 @@ internal sealed class BodyRegistry
         }
         foreach (var s in host.Shapes) _shapeColliders.Remove(s.ShapeId);
         host.Shapes.Clear();
+        host.TunnelDistance = float.NaN;
         if (body.Shapes.Count > 0) body.ClearShapes(MassInertiaUpdateMode.Preserve);
 
         _shapeBuffer.Clear();

@@ -39,6 +39,9 @@ internal sealed class PhysicsBody
 
     public Vector3 VelocityBeforeStep;
 
+    /// <summary>How far a step may move the body before a sweep is needed (half its thinnest side); NaN until measured.</summary>
+    public float TunnelDistance = float.NaN;
+
     /// <summary>The transform holds a pose blended between steps, not the simulated one.</summary>
     public bool DrawnBetween;
 

@@ -1,6 +1,8 @@
 using Jitter2;
 using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Jadeh.Engine.Physics;
 
@@ -136,8 +138,7 @@ public sealed class PhysicsWorld : EngineSystem
             var rb = _wheelBodies[i];
             if (rb.Host is not { } host || (rb.WheelForce == Vector3.Zero && rb.WheelTorque == Vector3.Zero)) continue;
             var body = host.Body;
-            body.Velocity += (rb.WheelForce * (step / rb.Mass)).ToJ();
-            body.AngularVelocity += JVector.Transform(rb.WheelTorque.ToJ(), body.Data.InverseInertiaWorld) * step;
+            AddVelocity(body, (rb.WheelForce * (step / rb.Mass)).ToJ(), JVector.Transform(rb.WheelTorque.ToJ(), body.Data.InverseInertiaWorld) * step);
             rb.WheelForce = default;
             rb.WheelTorque = default;
         }
@@ -190,14 +191,65 @@ public sealed class PhysicsWorld : EngineSystem
             // Forces act within this step (the library would apply them one step late).
             if (!body.IsActive) body.SetActivationState(true);
             rb.PendingSleep = null;
-            body.Velocity += (rb.PendingForce * (step / rb.Mass)).ToJ();
-            var torque = rb.PendingTorque.ToJ();
-            var inverseInertia = body.Data.InverseInertiaWorld;
-            body.AngularVelocity += JVector.Transform(torque, inverseInertia) * step;
+            AddVelocity(body, (rb.PendingForce * (step / rb.Mass)).ToJ(), JVector.Transform(rb.PendingTorque.ToJ(), body.Data.InverseInertiaWorld) * step);
         }
         rb.PendingForce = default;
         rb.PendingTorque = default;
+        UpdateSweep(host, step);
         host.VelocityBeforeStep = body.Velocity.ToEngine();
+    }
+
+    /// <summary>
+    /// Adds to a body's velocities. The library's setters also update a body's broadphase entry on every write
+    /// while anything in the world is swept; a body that is not swept itself needs no such update, so its
+    /// velocities are written in place, and it is kept awake as the setters would.
+    /// </summary>
+    private static void AddVelocity(JBody body, JVector linear, JVector angular)
+    {
+        if (body.EnableCcd)
+        {
+            body.Velocity += linear;
+            body.AngularVelocity += angular;
+            return;
+        }
+        ref var data = ref body.Data;
+        data.Velocity += linear;
+        data.AngularVelocity += angular;
+        if (body.MotionType == MotionType.Dynamic && (linear != JVector.Zero || angular != JVector.Zero)) body.SetActivationState(true);
+    }
+
+    /// <summary>
+    /// A body that asks for continuous detection is swept only in a step where it moves more than half its
+    /// thinnest side (of the box round all its shapes), fast enough to pass through thin scenery: below that
+    /// the discrete test catches it, and the sweep's cost is saved.
+    /// </summary>
+    private static void UpdateSweep(PhysicsBody host, float step)
+    {
+        var body = host.Body;
+        bool sweep = host.Owner!.ContinuousCollisionDetection && !host.Owner.IsKinematic && FastEnoughToTunnel(host, step);
+        if (body.EnableCcd != sweep) body.EnableCcd = sweep;
+    }
+
+    private static bool FastEnoughToTunnel(PhysicsBody host, float step)
+    {
+        float moved = host.Body.Velocity.Length() * step;
+        if (!(moved > 0f)) return false;
+        if (float.IsNaN(host.TunnelDistance))
+        {
+            // Measured once per set of shapes, on the box round them all in the body's own axes.
+            var min = new JVector(float.MaxValue);
+            var max = new JVector(float.MinValue);
+            foreach (var shape in host.Shapes)
+            {
+                shape.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
+                min = JVector.Min(min, box.Min);
+                max = JVector.Max(max, box.Max);
+            }
+            var size = max - min;
+            // Without shapes there is nothing to pass through anything.
+            host.TunnelDistance = host.Shapes.Count == 0 ? float.PositiveInfinity : MathF.Min(size.X, MathF.Min(size.Y, size.Z)) * 0.5f;
+        }
+        return moved > host.TunnelDistance;
     }
 
     private void FinishBody(PhysicsBody host)

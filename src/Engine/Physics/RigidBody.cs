@@ -103,17 +103,17 @@ public sealed class RigidBody : Component
 
     /// <summary>
     /// Sweeps the body between steps so a fast one does not pass through thin scenery (the library's
-    /// continuous detection: extra work, enable it on fast bodies only).
+    /// continuous detection). Only steps in which the body moves more than half its thinnest side are swept;
+    /// slower ones are caught without it.
     /// </summary>
     public bool ContinuousCollisionDetection
     {
         get => _continuous;
-        set
-        {
-            _continuous = value;
-            Host?.Body.EnableCcd = value;
-        }
+        set => _continuous = value;
     }
+
+    /// <summary>Whether the last step swept the body.</summary>
+    internal bool IsSwept => Host?.Body.EnableCcd ?? false;
 
     /// <summary>World position of the object. Setting it teleports the body (and the transform).</summary>
     public Vector3 Position
