@@ -34,7 +34,8 @@ internal static class LootBoxPanel
         var backdrop = ui.Fill("Loot Box Panel", canvas).Object;
         backdrop.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.62f);
         boxes.lootBoxPanel = backdrop;
-        var card = ui.Panel("Loot Box Card", backdrop, Centre, new Vector2(0f, 20f), new Vector2(900f, 840f), UiStyle.Panel).Object;
+        // Opaque, so the garage's panels under the dimmed backdrop do not show through the reward.
+        var card = ui.Panel("Loot Box Card", backdrop, Centre, new Vector2(0f, 16f), new Vector2(896f, 832f), UiStyle.Screen).Object;
         ui.Text("Loot Box Title", card, Top, new Vector2(0f, 20f), new Vector2(700f, 70f), "جعبه هدیه", UiStyle.BodySize, alignment: TextAlignment.Center)
             .Color = UiStyle.Accent;
 
