@@ -30,16 +30,24 @@ internal static class GarageCamera
         return (rig, animator);
     }
 
+    private const float LookAside = 0.4f;
+    private const float CloseView = 0.9f;
+
     private static AnimatorController Views(Vector3 idle)
     {
         var controller = new AnimatorController("Garage Camera");
         foreach (string p in new[] { "select", "view", "Shop", "Race" }) controller.AddBool(p);
         var layer = controller.AddLayer("Base Layer");
-        var look = new Vector3(0f, 0.7f, 0f);
+        // A little to the camera's right of the turntable's centre: the car's near end looks the larger, and
+        // this keeps the whole car in the middle third of the view, between the garage's side panels.
+        var right = Vector3.Cross(Vector3.Up, new Vector3(-idle.X, 0f, -idle.Z)).Normalized;
+        var look = new Vector3(0f, 0.7f, 0f) + right * LookAside;
         var idleState = layer.AddState("Idle", Pose("Idle", idle, look));
-        // Shop: the car shifts left of the list; view: low and close; select: a little closer; race: the front.
+        // Shop: the car shifts left of the list; view: low and a little closer, still in the middle third;
+        // select: a little closer; race: the front.
         var shop = layer.AddState("Shop", Pose("Shop", idle * 0.8f + new Vector3(-1.2f, 0f, 0f), look + new Vector3(1.3f, 0f, 0f)));
-        var view = layer.AddState("View", Pose("View", new Vector3(2.4f, 0.55f, 3.0f), new Vector3(0f, 0.45f, 0f)));
+        var low = new Vector3(idle.X * CloseView, 0.8f, idle.Z * CloseView);
+        var view = layer.AddState("View", Pose("View", low, new Vector3(0f, 0.5f, 0f) + right * LookAside));
         var select = layer.AddState("Select", Pose("Select", idle * 0.88f, look));
         var race = layer.AddState("Race", Pose("Race", new Vector3(0f, 1.1f, 7.2f), new Vector3(0f, 0.6f, 0f)));
         layer.DefaultState = idleState;
