@@ -1,12 +1,14 @@
 using Jadeh.Content.Scenes;
 using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
+using Jadeh.Engine.Rendering;
 using Jadeh.Engine.Storage;
 using Jadeh.Engine.Text;
 using Jadeh.Engine.Ui;
 using Jadeh.Game;
 using Jadeh.Game.Core;
 using Jadeh.Game.Garage;
+using Jadeh.Game.Upgrades;
 
 namespace Jadeh.Content.Tests.Scenes;
 
@@ -163,6 +165,13 @@ public sealed class ScreenLayoutTests : IDisposable
         Assert.True(Named("Shop Panel").ActiveInHierarchy);
         Assert.False(Named("Chips Panel").ActiveInHierarchy);
         AssertScreen("Garage Canvas", $"shop again at {width}×{height}");
+
+        _host.Runtime.Find.First<LootBoxManager>()!.DebugGetLootBox();
+        _host.RunUntil(() => _host.Runtime.Find.ObjectNamed("Loot Box Button") is not null, 300, "the box");
+        _host.RunFrames(60);
+        _host.Click("Loot Box Button");
+        _host.RunUntil(() => _host.Runtime.Find.ObjectNamed("Close Box Button") is not null, 600, "the reward");
+        AssertTextsFit(Named("Loot Box Card"), $"loot box at {width}×{height}");
     }
 
     [Theory]
@@ -233,6 +242,51 @@ public sealed class ScreenLayoutTests : IDisposable
         var rect = card.GetComponent<RectTransform>()!.ScreenRect;
         Assert.Equal(new UiRect(0f, 0f, 1920f, 1080f), rect);
         AssertTextsFit(Named("Splash Canvas"), "splash");
+    }
+
+    /// <summary>The car's outline on screen, from the corners of its meshes' boxes: left, right, top, bottom, 0 to 1 from the top left.</summary>
+    private (float Left, float Right, float Top, float Bottom) CarOnScreen(SceneObject car)
+    {
+        var camera = _host.Runtime.Find.First<Camera>()!;
+        float left = 1f, right = 0f, top = 1f, bottom = 0f;
+        foreach (var renderer in car.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (renderer.Mesh is not { } mesh) continue;
+            var (min, max) = (mesh.BoundsMin, mesh.BoundsMax);
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+                var p = camera.WorldToViewportPoint(renderer.Transform.TransformPoint(corner));
+                left = MathF.Min(left, p.X);
+                right = MathF.Max(right, p.X);
+                top = MathF.Min(top, 1f - p.Y);
+                bottom = MathF.Max(bottom, 1f - p.Y);
+            }
+        }
+        return (left, right, top, bottom);
+    }
+
+    [Fact]
+    public void Every_catalogue_car_stands_in_the_middle_third_clear_of_the_panels_in_the_first_and_the_close_view()
+    {
+        OpenGarage(1920, 1080, ownedCars: "1,2,3,4,5,6", currentCar: 1);
+        var faults = new List<string>();
+        foreach (string view in new[] { "first", "close" })
+        {
+            if (view == "close") _host.Click("View Button");
+            for (int id = 1; id <= 6; id++)
+            {
+                _host.Click($"Car Button {id}");
+                _host.RunFrames(120);
+                var car = CarManager.Instance!.GetActiveCar() is { } active && _host.Runtime.Find.First<LobbyManager>()!.shopCars.Find(e => e.id == id)!.displayObject is { } shown
+                    ? shown : throw new InvalidOperationException("no car on show");
+                var (left, right, top, bottom) = CarOnScreen(car);
+                var selection = Named("Selection Panel").GetComponent<RectTransform>()!.ScreenRect;
+                if (left < 1f / 3f || right > 2f / 3f || top < 144f / 1080f || bottom > selection.Y / 1080f)
+                    faults.Add($"car {id} in the {view} view spans {left:F2}–{right:F2} across, {top:F2}–{bottom:F2} down");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
     private ShopListMarker Marker => _host.Runtime.Find.First<ShopListMarker>()!;
