@@ -168,7 +168,7 @@ public sealed class GameplayHud
         SettingsScreen.Panels settings)
     {
         var pausePanel = ui.Panel("Pause Panel", canvas, Centre, Vector2.Zero, new Vector2(1920f, 1080f), UiStyle.Panel).Object;
-        ui.Text("Pause Title", pausePanel, Centre, new Vector2(0f, -220f), new Vector2(900f, 120f), "توقف", UiStyle.TitleSize, alignment: TextAlignment.Center);
+        ui.Text("Pause Title", pausePanel, Centre, new Vector2(0f, -224f), new Vector2(704f, 128f), "توقف", UiStyle.TitleSize, alignment: TextAlignment.Center);
         var resume = ui.Button("Resume Button", pausePanel, Centre, new Vector2(0f, -40f), new Vector2(520f, 120f), "ادامه", UiStyle.Positive);
         resume.OnClick.AddPersistentListener(time, static t => t.ResumeTime());
         resume.OnClick.AddPersistentListener(odometer, static (o, state) => o.SetSuspended(state), false);

@@ -157,6 +157,9 @@ public sealed class ScreenLayoutTests : IDisposable
         Assert.False(Named("Chips Panel").ActiveInHierarchy);
         AssertScreen("Garage Canvas", $"paint shop at {width}×{height}");
         _host.Click("Settings Button");
+        _host.RunFrames(2);
+        AssertScreen("Garage Canvas", $"settings at {width}×{height}");
+        _host.Click("Settings Button");
         _host.RunFrames(20);
         Assert.True(Named(SettingsScreen.MainPanelName).ActiveInHierarchy);
         AssertScreen("Garage Canvas", $"settings at {width}×{height}");
@@ -199,9 +202,12 @@ public sealed class ScreenLayoutTests : IDisposable
         _host.RunFrames(20);
         AssertTextsFit(Named(SettingsScreen.MainPanelName), $"pause settings at {width}×{height}");
         AssertTextsFit(Named(SettingsScreen.SidePanelName), $"pause settings at {width}×{height}");
-        AssertApart([("main", Named(SettingsScreen.MainPanelName).GetComponent<RectTransform>()!.ScreenRect),
-            ("side", Named(SettingsScreen.SidePanelName).GetComponent<RectTransform>()!.ScreenRect),
-            ("resume", Named("Resume Button").GetComponent<RectTransform>()!.ScreenRect)], $"pause settings at {width}×{height}");
+        // Over the paused road: every control of the pause panel beside the two settings panels.
+        var paused = Panels(Named("Pause Panel"));
+        foreach (string name in new[] { SettingsScreen.MainPanelName, SettingsScreen.SidePanelName })
+            paused.Add((name, Named(name).GetComponent<RectTransform>()!.ScreenRect));
+        AssertApart(paused, $"pause settings at {width}×{height}");
+        AssertInsideScreen(paused, $"pause settings at {width}×{height}");
         _host.Click("Close Settings Button");
         _host.Click("Resume Button");
         Named(GameplayHud.WreckPanelName).SetActive(true);
