@@ -49,6 +49,13 @@ if (args.Length > 0 && args[0] == "garage")
     return;
 }
 
+// "settings" opens the garage's settings view and measures the opening and an idle frame with it open.
+if (args.Length > 0 && args[0] == "settings")
+{
+    Environment.ExitCode = SettingsOpening.Run();
+    return;
+}
+
 // "customization" measures the paint shop's start-up apply, a ride-height slider change with its save, and the slider search.
 if (args.Length > 0 && args[0] == "customization")
 {

@@ -212,13 +212,18 @@ public sealed class Animator : Component
         var current = p.State;
         if (current is null || _values is null) return;
         float normalized = p.NormalizedTime;
-        foreach (var t in p.Layer.Transitions)
+        // By index: a foreach over the read-only lists would box an enumerator every frame.
+        var transitions = p.Layer.Transitions;
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.From is null ? t.To == current : t.From != current) continue;
             if (t.ExitTime is { } exit && normalized < exit) continue;
             bool holds = true;
-            foreach (var c in t.Conditions)
+            var conditions = t.Conditions;
+            for (int k = 0; k < conditions.Count; k++)
             {
+                var c = conditions[k];
                 if (!_values.TryGetValue(c.Parameter, out bool v) || v != c.Value)
                 {
                     holds = false;

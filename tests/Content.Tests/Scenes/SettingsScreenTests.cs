@@ -276,4 +276,42 @@ public class SettingsScreenTests : IDisposable
         Assert.False(Named(SettingsScreen.MainPanelName).ActiveSelf);
         Assert.True(Named("Stats Panel").ActiveSelf);
     }
+
+    [Fact]
+    public void The_wind_turbines_by_the_road_turn_in_game_time_and_stand_still_while_paused()
+    {
+        _store.SetInt(SaveKeys.CurrentCarId, 1);
+        _store.SetString(SaveKeys.OwnedCars, "1");
+        Open(SceneNames.Lobby);
+        Open(SceneNames.Gameplay);
+        var rotors = Rt.Find.All<Jadeh.Game.Interface.TurbineRotation>();
+        Assert.Equal(6, rotors.Count);
+        var before = rotors.Select(r => r.Transform.LocalRotation).ToArray();
+        _host.RunSeconds(0.5f);
+        Assert.All(rotors.Zip(before), p => Assert.True(Quaternion.Angle(p.Second, p.First.Transform.LocalRotation) > 5f));
+        _host.Click("Pause Button");
+        var paused = rotors.Select(r => r.Transform.LocalRotation).ToArray();
+        _host.RunSeconds(0.5f);
+        Assert.All(rotors.Zip(paused), p => Assert.True(Quaternion.Angle(p.Second, p.First.Transform.LocalRotation) < 0.01f));
+    }
+
+    [Fact]
+    public void An_idle_frame_of_the_open_settings_allocates_no_more_than_one_of_the_shop()
+    {
+        _store.SetInt(SaveKeys.CurrentCarId, 2);
+        _store.SetString(SaveKeys.OwnedCars, "2");
+        Open(SceneNames.Lobby);
+        _host.RunSeconds(2f);
+        long Idle()
+        {
+            _host.RunFrames(60);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _host.RunFrames(300);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        long shop = Idle();
+        OpenSettings();
+        _host.Click("Shadow Switch"); // one switch animating, the others holding
+        Assert.Equal(shop, Idle());
+    }
 }
