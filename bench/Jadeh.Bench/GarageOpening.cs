@@ -17,7 +17,7 @@ namespace Jadeh.Bench;
 /// </summary>
 public static class GarageOpening
 {
-    private const int IdleFrames = 600;
+    internal const int IdleFrames = 600;
 
     public static int Run()
     {
@@ -57,7 +57,7 @@ public static class GarageOpening
     }
 
     /// <summary>Bytes an idle frame allocates, averaged after the view has settled.</summary>
-    private static long IdleAllocation(HeadlessHost host)
+    internal static long IdleAllocation(HeadlessHost host)
     {
         host.RunFrames(60);
         long before = GC.GetAllocatedBytesForCurrentThread();

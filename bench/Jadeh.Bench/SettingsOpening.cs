@@ -15,8 +15,6 @@ namespace Jadeh.Bench;
 /// </summary>
 public static class SettingsOpening
 {
-    private const int IdleFrames = 600;
-
     public static int Run()
     {
         Measure(report: false);
@@ -36,28 +34,19 @@ public static class SettingsOpening
         host.Runtime.Scenes.LoadScene("Lobby");
         host.RunUntil(() => CarManager.Instance is { IsSceneReady: true }, 600, "the garage");
         host.RunFrames(120);
-        long shop = IdleAllocation(host);
+        long shop = GarageOpening.IdleAllocation(host);
 
         var watch = Stopwatch.StartNew();
         host.Click("Settings Button");
         host.RunFrames(1);
         watch.Stop();
 
-        long idle = IdleAllocation(host);
+        long idle = GarageOpening.IdleAllocation(host);
         if (report)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"RESULT settings view opening: {watch.Elapsed.TotalMilliseconds:F1} ms headless (press, release and one frame); idle frame allocates {idle} B with the view open, {shop} B with the shop"));
         }
         return 0;
-    }
-
-    /// <summary>Bytes an idle frame allocates, averaged after the view has settled.</summary>
-    private static long IdleAllocation(HeadlessHost host)
-    {
-        host.RunFrames(60);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.RunFrames(IdleFrames);
-        return (GC.GetAllocatedBytesForCurrentThread() - before) / IdleFrames;
     }
 }
