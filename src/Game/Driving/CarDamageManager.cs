@@ -42,15 +42,7 @@ public sealed class CarDamageManager : Component
     private SequenceHandle _slowDown;
     private SequenceHandle _delayedActivation;
 
-    protected override void OnCreate()
-    {
-        if (Instance.Exists() && Instance != this)
-        {
-            Destroy(Object);
-            return;
-        }
-        Instance = this;
-    }
+    protected override void OnCreate() => SceneInstance.Claim(ref Instance, this);
 
     protected override void OnStart() => StartSequence(StartUp());
 

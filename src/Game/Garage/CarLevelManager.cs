@@ -35,15 +35,7 @@ public sealed class CarLevelManager : Component
     internal LobbyManager? lobbyManager;
     internal UpgradeManager? upgradeManager;
 
-    protected override void OnCreate()
-    {
-        if (Instance.Exists() && Instance != this)
-        {
-            Destroy(Object);
-            return;
-        }
-        Instance = this;
-    }
+    protected override void OnCreate() => SceneInstance.Claim(ref Instance, this);
 
     protected override void OnStart()
     {

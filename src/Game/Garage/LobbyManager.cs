@@ -43,15 +43,7 @@ public sealed class LobbyManager : Component, ICarCatalogue
 
     public LobbyManager() => _debug = new ShopDebugControls(this);
 
-    protected override void OnCreate()
-    {
-        if (Instance.Exists() && Instance != this)
-        {
-            Destroy(Object);
-            return;
-        }
-        Instance = this;
-    }
+    protected override void OnCreate() => SceneInstance.Claim(ref Instance, this);
 
     // The car manager may be asked for a car before this shop starts, so it gets the catalogue now too.
     protected override void OnEnable()

@@ -1,5 +1,6 @@
 using Jadeh.Engine;
 using Jadeh.Engine.Ui;
+using Jadeh.Game.Core;
 
 namespace Jadeh.Game.Upgrades;
 

@@ -1,6 +1,6 @@
 using Jadeh.Engine;
 
-namespace Jadeh.Game.Upgrades;
+namespace Jadeh.Game.Core;
 
 /// <summary>A manager that is one per scene: the first copy becomes the instance, a later one removes its own object.</summary>
 internal static class SceneInstance
