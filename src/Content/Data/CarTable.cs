@@ -14,28 +14,8 @@ public static class CarTable
     public const string FileName = "cars.json";
     public const int DefaultMaxSlots = 4;
 
-    public static List<CarDefinition> Load(ILog log, string? folder = null)
-    {
-        var cars = new List<CarDefinition>();
-        using var doc = DataFiles.Open(FileName, log, folder);
-        if (doc is null) return cars;
-        if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("cars", out var list) ||
-            list.ValueKind != JsonValueKind.Array)
-        {
-            log.Error($"[Data] {FileName}: expected an object with a \"cars\" list.");
-            return cars;
-        }
-        int index = 0;
-        foreach (var item in list.EnumerateArray())
-        {
-            var reader = new DataEntryReader(log, FileName, $"cars[{index++}]", "the car");
-            var car = Read(item, reader);
-            if (car is null) continue;
-            if (cars.Exists(c => c.Id == car.Id)) log.Warning($"[Data] {FileName}: {reader.Where}: id {car.Id} is used twice; the first entry wins.");
-            cars.Add(car);
-        }
-        return cars;
-    }
+    public static List<CarDefinition> Load(ILog log, string? folder = null) =>
+        DataFiles.ReadEntries(FileName, "cars", "the car", log, folder, Read, static c => c.Id);
 
     private static CarDefinition? Read(JsonElement item, DataEntryReader r)
     {

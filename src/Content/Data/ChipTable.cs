@@ -16,25 +16,7 @@ public static class ChipTable
     public static List<ChipData> Load(ILog log, string? folder = null)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var chips = new List<ChipData>();
-        using var doc = DataFiles.Open(FileName, log, folder);
-        if (doc is null) return chips;
-        if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("chips", out var list) ||
-            list.ValueKind != JsonValueKind.Array)
-        {
-            log.Error($"[Data] {FileName}: expected an object with a \"chips\" list.");
-            return chips;
-        }
-        int index = 0;
-        foreach (var item in list.EnumerateArray())
-        {
-            var reader = new DataEntryReader(log, FileName, $"chips[{index++}]", "the chip");
-            var chip = Read(item, reader);
-            if (chip is null) continue;
-            if (chips.Exists(c => c.id == chip.id)) log.Warning($"[Data] {FileName}: {reader.Where}: id {chip.id} is used twice; the first entry wins.");
-            chips.Add(chip);
-        }
-        return chips;
+        return DataFiles.ReadEntries(FileName, "chips", "the chip", log, folder, Read, static c => c.id);
     }
 
     private static ChipData? Read(JsonElement item, DataEntryReader r)

@@ -30,4 +30,37 @@ public static class DataFiles
         }
         return null;
     }
+
+    /// <summary>The file's list called <paramref name="listName"/>, or none (with an error naming the file) when the file holds no such list.</summary>
+    public static JsonElement? List(JsonDocument doc, string fileName, string listName, ILog log)
+    {
+        if (doc.RootElement.ValueKind == JsonValueKind.Object && doc.RootElement.TryGetProperty(listName, out var list) &&
+            list.ValueKind == JsonValueKind.Array)
+            return list;
+        log.Error($"[Data] {fileName}: expected an object with a \"{listName}\" list.");
+        return null;
+    }
+
+    /// <summary>
+    /// The entries of the file's list, each read by <paramref name="read"/>, which logs a bad one and gives none
+    /// for it; a repeated id is kept with a warning (look-ups take the first).
+    /// </summary>
+    /// <param name="leftOut">What a bad entry's message says is dropped: "the car", "the chip".</param>
+    internal static List<T> ReadEntries<T>(string fileName, string listName, string leftOut, ILog log, string? folder,
+        Func<JsonElement, DataEntryReader, T?> read, Func<T, int> id) where T : class?
+    {
+        var entries = new List<T>();
+        using var doc = Open(fileName, log, folder);
+        if (doc is null || List(doc, fileName, listName, log) is not { } list) return entries;
+        int index = 0;
+        foreach (var item in list.EnumerateArray())
+        {
+            var reader = new DataEntryReader(log, fileName, $"{listName}[{index++}]", leftOut);
+            if (read(item, reader) is not { } entry) continue;
+            int entryId = id(entry);
+            if (entries.Exists(e => id(e) == entryId)) log.Warning($"[Data] {fileName}: {reader.Where}: id {entryId} is used twice; the first entry wins.");
+            entries.Add(entry);
+        }
+        return entries;
+    }
 }

@@ -18,13 +18,7 @@ public static class DistanceRewardTable
         ArgumentNullException.ThrowIfNull(log);
         var levels = new List<DistanceRewardLevel>();
         using var doc = DataFiles.Open(FileName, log, folder);
-        if (doc is null) return levels;
-        if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("milestones", out var list) ||
-            list.ValueKind != JsonValueKind.Array)
-        {
-            log.Error($"[Data] {FileName}: expected an object with a \"milestones\" list.");
-            return levels;
-        }
+        if (doc is null || DataFiles.List(doc, FileName, "milestones", log) is not { } list) return levels;
         int index = 0;
         foreach (var item in list.EnumerateArray())
         {

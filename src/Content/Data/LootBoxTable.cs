@@ -16,25 +16,7 @@ public static class LootBoxTable
     public static List<LootBoxDefinition> Load(ILog log, string? folder = null)
     {
         ArgumentNullException.ThrowIfNull(log);
-        var boxes = new List<LootBoxDefinition>();
-        using var doc = DataFiles.Open(FileName, log, folder);
-        if (doc is null) return boxes;
-        if (doc.RootElement.ValueKind != JsonValueKind.Object || !doc.RootElement.TryGetProperty("lootBoxes", out var list) ||
-            list.ValueKind != JsonValueKind.Array)
-        {
-            log.Error($"[Data] {FileName}: expected an object with a \"lootBoxes\" list.");
-            return boxes;
-        }
-        int index = 0;
-        foreach (var item in list.EnumerateArray())
-        {
-            var reader = new DataEntryReader(log, FileName, $"lootBoxes[{index++}]", "the box");
-            var box = Read(item, reader);
-            if (box is null) continue;
-            if (boxes.Exists(b => b.Box.id == box.Box.id)) log.Warning($"[Data] {FileName}: {reader.Where}: id {box.Box.id} is used twice; the first entry wins.");
-            boxes.Add(box);
-        }
-        return boxes;
+        return DataFiles.ReadEntries(FileName, "lootBoxes", "the box", log, folder, Read, static b => b.Box.id);
     }
 
     private static LootBoxDefinition? Read(JsonElement item, DataEntryReader r)
