@@ -148,26 +148,21 @@ public sealed class ScreenLayoutTests : IDisposable
         _host.Click("Car Button 5");
         _host.RunFrames(2);
         AssertScreen("Garage Canvas", $"shop with a car to buy at {width}×{height}");
-        _host.Click("Chips Button");
-        _host.RunFrames(2);
-        Assert.True(Named("Chips Panel").ActiveInHierarchy);
-        AssertScreen("Garage Canvas", $"chips at {width}×{height}");
-        _host.Click("Customization Button");
-        _host.RunFrames(2);
-        Assert.False(Named("Chips Panel").ActiveInHierarchy);
-        AssertScreen("Garage Canvas", $"paint shop at {width}×{height}");
-        _host.Click("Settings Button");
-        _host.RunFrames(2);
-        AssertScreen("Garage Canvas", $"settings at {width}×{height}");
-        _host.Click("Settings Button");
-        _host.RunFrames(20);
-        Assert.True(Named(SettingsScreen.MainPanelName).ActiveInHierarchy);
-        AssertScreen("Garage Canvas", $"settings at {width}×{height}");
-        _host.Click("Shop Button");
-        _host.RunFrames(2);
-        Assert.True(Named("Shop Panel").ActiveInHierarchy);
-        Assert.False(Named("Chips Panel").ActiveInHierarchy);
-        AssertScreen("Garage Canvas", $"shop again at {width}×{height}");
+        // Each tab, and back to the shop: its own panel shows, the one before is gone.
+        string before = "Shop Panel";
+        foreach (var (tab, panel, view) in new[]
+                 {
+                     ("Chips Button", "Chips Panel", "chips"), ("Customization Button", "Paint Panel", "paint shop"),
+                     ("Settings Button", SettingsScreen.MainPanelName, "settings"), ("Shop Button", "Shop Panel", "shop again"),
+                 })
+        {
+            _host.Click(tab);
+            _host.RunFrames(20);
+            Assert.True(Named(panel).ActiveInHierarchy, view);
+            Assert.False(Named(before).ActiveInHierarchy, view);
+            AssertScreen("Garage Canvas", $"{view} at {width}×{height}");
+            before = panel;
+        }
 
         _host.Runtime.Find.First<LootBoxManager>()!.DebugGetLootBox();
         _host.RunUntil(() => _host.Runtime.Find.ObjectNamed("Loot Box Button") is not null, 300, "the box");
