@@ -52,6 +52,7 @@ internal sealed class MeshBatches
                 renderer.Mesh = list[i].Build(name);
                 renderer.Material = scene.Runtime.Rendering.GetMaterial(material);
                 renderer.CastShadows = castShadows;
+                renderer.IsStatic = true;
                 renderers.Add(renderer);
             }
         }

@@ -126,6 +126,7 @@ public static class RoadBuilder
         r.Mesh = mesh;
         r.Material = scene.Runtime.Rendering.GetMaterial(material);
         r.CastShadows = castShadows;
+        r.IsStatic = true;
         return r;
     }
 

@@ -95,6 +95,7 @@ public static class TunnelBuilder
         r.Mesh = mesh.Build(name);
         r.Material = scene.Runtime.Rendering.GetMaterial(material);
         r.CastShadows = castShadows;
+        r.IsStatic = true;
     }
 
     /// <summary>Closes a swept profile's end with its outline, facing along (+1) or against (−1) the road.</summary>

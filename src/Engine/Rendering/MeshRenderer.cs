@@ -21,6 +21,13 @@ public sealed class MeshRenderer : Component
     public bool CastShadows { get; set; } = true;
 
     /// <summary>
+    /// Scenery that never moves (road, barriers, buildings, trees), set by what builds it. Its shadow is drawn
+    /// once into a kept layer of the shadow map instead of every frame. Should a flagged renderer move or
+    /// change its mesh after all, the layer is drawn again: a wrong flag costs time, never a wrong shadow.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
+    /// <summary>
     /// A cheaper mesh in the same place, drawn instead of <see cref="Mesh"/> (in the view and in its shadow)
     /// while the renderer spans fewer than <see cref="LowDetailBelowPixels"/> pixels across: a software
     /// renderer pays for every triangle, however few pixels it covers.

@@ -72,19 +72,38 @@ internal static class RenderQueue
     /// The shadow casters whose box reaches into the shadow map's volume and whose bounding sphere is at
     /// least <paramref name="minRadius"/> (a shadow under a texel or two is lost in the soft filter), each
     /// with the mesh the camera at <paramref name="eye"/> draws it with: a caster finer or coarser than what
-    /// is drawn would shade its own surface in places.
+    /// is drawn would shade its own surface in places. Only the static ones, or only the others, as
+    /// <paramref name="statics"/> says.
     /// </summary>
     public static void CollectCasters(IReadOnlyList<MeshRenderer> renderers, in ShadowVolume volume, float minRadius, Vector3 eye,
-        float pixelsPerUnit, List<(MeshRenderer Renderer, Mesh Mesh)> into)
+        float pixelsPerUnit, bool statics, List<(MeshRenderer Renderer, Mesh Mesh)> into)
     {
         into.Clear();
         foreach (var r in renderers)
         {
-            if (!r.CastShadows || r.Mesh is not { } mesh) continue;
+            if (!r.CastShadows || r.IsStatic != statics || r.Mesh is not { } mesh) continue;
             r.Pose.Update(r.Transform, mesh);
             var bounds = r.Pose.Bounds;
             if (bounds.Radius < minRadius || !volume.Overlaps(bounds)) continue;
             into.Add((r, MeshAt(r, mesh, ScreenPixels(bounds, eye, pixelsPerUnit))));
         }
+    }
+
+    /// <summary>
+    /// What the static shadow casters are: changes when one comes or goes (with the system's count of
+    /// static renderers registered), moves or changes its mesh.
+    /// </summary>
+    public static (int Registered, int Count, long Refreshes) StaticCasters(RenderSystem system)
+    {
+        int count = 0;
+        long refreshes = 0;
+        foreach (var r in system.Renderers)
+        {
+            if (!r.CastShadows || !r.IsStatic || r.Mesh is not { } mesh) continue;
+            r.Pose.Update(r.Transform, mesh);
+            count++;
+            refreshes += r.Pose.Refreshes;
+        }
+        return (system.StaticRenderersVersion, count, refreshes);
     }
 }

@@ -343,8 +343,19 @@ public sealed class RenderSystem : EngineSystem
     internal void Unregister(Camera c) => _cameras.Remove(c);
     internal void Register(DirectionalLight l) => _lights.Add(l);
     internal void Unregister(DirectionalLight l) => _lights.Remove(l);
-    internal void Register(MeshRenderer r) => _renderers.Add(r);
-    internal void Unregister(MeshRenderer r) => _renderers.Remove(r);
+    internal void Register(MeshRenderer r)
+    {
+        _renderers.Add(r);
+        if (r.IsStatic) StaticRenderersVersion++;
+    }
+
+    internal void Unregister(MeshRenderer r)
+    {
+        if (_renderers.Remove(r) && r.IsStatic) StaticRenderersVersion++;
+    }
+
+    /// <summary>Counts static renderers coming and going, so a shadow layer drawn from them knows when it is stale.</summary>
+    internal int StaticRenderersVersion { get; private set; }
     internal void Register(ReflectionProbe p) => _probes.Add(p);
     internal void Unregister(ReflectionProbe p) => _probes.Remove(p);
     internal void Register(PostProcessVolume v) => _volumes.Add(v);

@@ -176,7 +176,7 @@ public class CullingTests
         // Its shadow is cast with the mesh the view draws (hidden or not: that is only the view's choice).
         var casters = new List<(MeshRenderer Renderer, Mesh Mesh)>();
         RenderQueue.CollectCasters(rt.Rendering.Renderers, new ShadowVolume(new Vector3(0f, 0f, -10f), Vector3.Right, Vector3.Up, Vector3.Forward, 40f, 200f),
-            0.1f, Vector3.Zero, 720f / (2f * MathF.Tan(MathF.PI / 6f)), casters);
+            0.1f, Vector3.Zero, 720f / (2f * MathF.Tan(MathF.PI / 6f)), statics: false, casters);
         Assert.Same(expected == "full" ? full : low, Assert.Single(casters).Mesh);
     }
 
@@ -214,7 +214,7 @@ public class CullingTests
         var list = new List<(MeshRenderer Renderer, Mesh Mesh)>();
 
         RenderQueue.CollectCasters(rt.Rendering.Renderers, new ShadowVolume(Vector3.Zero, Vector3.Right, Vector3.Up, Vector3.Forward, 40f, 120f), 0.1f,
-            Vector3.Zero, 600f, list);
+            Vector3.Zero, 600f, statics: false, list);
 
         Assert.Equal(new[] { inside }, list.Select(c => c.Renderer));
     }

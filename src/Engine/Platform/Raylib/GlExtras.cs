@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>
-/// The few OpenGL calls rlgl does not wrap (cube map mipmaps, depth comparison samplers, flush), taken from the function pointers raylib's own GL
+/// The few OpenGL calls rlgl does not wrap (cube map mipmaps, depth comparison samplers, depth copies, flush), taken from the function pointers raylib's own GL
 /// loader filled in, so they reach the same context. Each is a no-op when the pointer is missing.
 /// </summary>
 internal sealed class GlExtras
@@ -21,6 +21,10 @@ internal sealed class GlExtras
     private const uint TextureCompareFunc = 0x884D;
     private const int CompareRefToTexture = 0x884E;
     private const int LessOrEqual = 0x0203;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
+    private const uint DepthBufferBit = 0x100;
+    private const uint Nearest = 0x2600;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void GlCall();
@@ -34,11 +38,16 @@ internal sealed class GlExtras
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void GlParameterCall(uint target, uint name, int value);
 
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void GlBlitCall(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, uint filter);
+
     private readonly GlCall? _flush;
     private readonly GlEnumCall? _generateMipmap;
     private readonly GlEnumCall? _enable;
     private readonly GlBindCall? _bindTexture;
     private readonly GlParameterCall? _texParameter;
+    private readonly GlBindCall? _bindFramebuffer;
+    private readonly GlBlitCall? _blitFramebuffer;
 
     public GlExtras(ILog log)
     {
@@ -50,6 +59,8 @@ internal sealed class GlExtras
             _bindTexture = Load<GlBindCall>(lib, "glad_glBindTexture");
             _texParameter = Load<GlParameterCall>(lib, "glad_glTexParameteri");
             _flush = Load<GlCall>(lib, "glad_glFlush");
+            _bindFramebuffer = Load<GlBindCall>(lib, "glad_glBindFramebuffer");
+            _blitFramebuffer = Load<GlBlitCall>(lib, "glad_glBlitFramebuffer");
         }
         catch (Exception ex) when (ex is DllNotFoundException or BadImageFormatException)
         {
@@ -77,6 +88,23 @@ internal sealed class GlExtras
         _texParameter(Texture2D, TextureCompareMode, CompareRefToTexture);
         _texParameter(Texture2D, TextureCompareFunc, LessOrEqual);
         _bindTexture(Texture2D, 0);
+    }
+
+    /// <summary>Whether depth can be copied between framebuffers (for the shadow map's kept static layer).</summary>
+    public bool CanCopyDepth => _bindFramebuffer is not null && _blitFramebuffer is not null;
+
+    /// <summary>
+    /// Copies the depth of the texels from (x0, y0) up to (x1, y1) of one framebuffer into the same texels of
+    /// another; leaves no framebuffer bound.
+    /// </summary>
+    public void CopyDepth(uint from, uint to, int x0, int y0, int x1, int y1)
+    {
+        if (!CanCopyDepth) return;
+        _bindFramebuffer!(ReadFramebuffer, from);
+        _bindFramebuffer(DrawFramebuffer, to);
+        _blitFramebuffer!(x0, y0, x1, y1, x0, y0, x1, y1, DepthBufferBit, Nearest);
+        _bindFramebuffer(ReadFramebuffer, 0);
+        _bindFramebuffer(DrawFramebuffer, 0);
     }
 
     /// <summary>

@@ -48,7 +48,7 @@ internal sealed class GpuRenderer : IGpuRenderer
     private readonly List<(int Start, int Count)> _runs = new();
     private readonly Num.Matrix4x4[] _oneModel = new Num.Matrix4x4[1];
     private readonly Num.Matrix4x4[] _oneNormal = new Num.Matrix4x4[1];
-    private ShadowMap? _shadowMap;
+    private ShadowLayers? _shadowLayers;
     private int _failedShadowResolution;
     private int _frame;
     private int _litPass;
@@ -127,28 +127,20 @@ internal sealed class GpuRenderer : IGpuRenderer
         shadowTriangles = 0;
         system.ShadowCastersLastFrame = 0;
         var shadows = light?.EffectiveShadows ?? ShadowMode.None;
-        var shadowMatrix = Num.Matrix4x4.Identity;
-        float texelWorld = 0f, depthBias = 0f;
-        if (light is not null && shadows != ShadowMode.None && EnsureShadowMap(system.ShadowResolution))
+        lit = new LitFrame(camera, light?.Direction, light, camera.Transform.Position, viewProjection);
+        if (light is not null && shadows != ShadowMode.None && EnsureShadowLayers(system.ShadowResolution))
         {
-            draws = DrawShadowPass(system, camera, light, pixelsPerUnit, out shadowMatrix, out texelWorld, out depthBias);
+            draws = DrawShadowPass(system, camera, light, pixelsPerUnit, out var shadowed);
+            lit = shadowed with { ViewProjection = viewProjection };
             shadowTriangles = _triangles;
             _triangles = 0;
-            system.ShadowCastersLastFrame = _casters.Count;
         }
         else
         {
             shadows = ShadowMode.None;
         }
         system.ShadowsLastFrame = shadows;
-        lit = new LitFrame(camera, light?.Direction, light, camera.Transform.Position, viewProjection)
-        {
-            Shadows = shadows,
-            ShadowMatrix = shadowMatrix,
-            NormalOffset = texelWorld * 1.5f,
-            DepthBias = depthBias,
-            ShadowTexel = _shadowMap is null ? 0f : 1f / _shadowMap.Resolution,
-        };
+        lit = lit with { Shadows = shadows };
         return draws;
     }
 
@@ -201,10 +193,10 @@ internal sealed class GpuRenderer : IGpuRenderer
     private int DrawLitPass(RenderSystem system, Camera camera, in LitFrame lit, in Frustum frustum)
     {
         int draws = 0;
-        if (lit.Shadows != ShadowMode.None && _shadowMap is not null)
+        if (lit.Shadows != ShadowMode.None && _shadowLayers is not null)
         {
             Rlgl.ActiveTextureSlot(ShaderSources.ShadowTextureUnit);
-            Rlgl.EnableTexture(_shadowMap.DepthTexture);
+            Rlgl.EnableTexture(_shadowLayers.Live.DepthTexture);
         }
         _litPass++;
         int flushedAt = _triangles;
@@ -313,6 +305,8 @@ internal sealed class GpuRenderer : IGpuRenderer
         shader.Set(ShaderUniforms.NormalOffset, frame.NormalOffset);
         shader.Set(ShaderUniforms.DepthBias, frame.DepthBias);
         shader.Set(ShaderUniforms.ShadowTexel, frame.ShadowTexel);
+        shader.Set(ShaderUniforms.ShadowWindow, frame.ShadowWindow);
+        shader.Set(ShaderUniforms.ShadowFar, frame.ShadowFar);
     }
 
     /// <summary>
@@ -643,10 +637,9 @@ internal sealed class GpuRenderer : IGpuRenderer
         return 1;
     }
 
-    private int DrawShadowPass(RenderSystem system, Camera camera, DirectionalLight light, float pixelsPerUnit,
-        out Num.Matrix4x4 shadowMatrix, out float texelWorld, out float depthBias)
+    private int DrawShadowPass(RenderSystem system, Camera camera, DirectionalLight light, float pixelsPerUnit, out LitFrame shadowed)
     {
-        var map = _shadowMap!;
+        var layers = _shadowLayers!;
         var ct = camera.Transform;
         float d = MathF.Min(system.ShadowDistance, camera.EffectiveFarClip);
         // Bounding sphere of the view up to the shadow distance, kept steady as the camera turns.
@@ -655,55 +648,92 @@ internal sealed class GpuRenderer : IGpuRenderer
         float k2 = tanX * tanX + tanY * tanY;
         float along = MathF.Min(d, d * (1f + k2) * 0.5f);
         float radius = MathF.Sqrt((d - along) * (d - along) + k2 * d * d);
-        var centre = ct.Position + ct.Forward * along;
+        var view = ShadowRegion.Around(light.Transform.Rotation, ct.Position + ct.Forward * along, radius, layers.ViewResolution);
 
-        var rotation = light.Transform.Rotation;
-        var right = rotation * Vector3.Right;
-        var up = rotation * Vector3.Up;
-        var forward = rotation * Vector3.Forward;
-        // Snap the centre to whole texels across the light so shadow edges do not crawl as the camera moves.
-        texelWorld = 2f * radius / map.Resolution;
-        float sx = MathF.Floor(Vector3.Dot(centre, right) / texelWorld) * texelWorld;
-        float sy = MathF.Floor(Vector3.Dot(centre, up) / texelWorld) * texelWorld;
-        centre = right * sx + up * sy + forward * Vector3.Dot(centre, forward);
-
-        const float behind = 60f; // casters this far up-light of the view still throw shadows into it
-        float depthRange = 2f * radius + behind;
-        var eye = centre - forward * (radius + behind);
-        var lightView = RenderMath.View(eye, rotation);
-        var lightProj = RenderMath.Orthographic(radius, radius, 0f, depthRange);
-        shadowMatrix = lightProj * lightView;
-        depthBias = texelWorld / depthRange;
-
-        Rlgl.EnableFramebuffer(map.Framebuffer);
-        Rlgl.Viewport(0, 0, map.Resolution, map.Resolution);
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.ClearScreenBuffers();
-        Rlgl.EnableBackfaceCulling();
-        _depth.Use();
         int draws = 0;
         // Only what the map's box holds; a caster under a texel across would vanish in the soft filter.
-        // Receivers: whatever the camera sees that the map reaches (its square runs past the shadow distance,
-        // and a surface there is shaded by it too).
+        float texelWorld = view.TexelWorld;
+        var statics = RenderQueue.StaticCasters(system);
+        // Without depth copies the static casters are drawn into the live layer every frame.
+        bool keep = _gl.CanCopyDepth;
+        if (!keep || !layers.Holds(view, statics))
+        {
+            // The static layer for a region around this view: every static caster in it, whichever way
+            // the camera looks from inside it.
+            var target = keep ? layers.Static : layers.Live;
+            BeginShadowTarget(target);
+            Rlgl.ClearScreenBuffers();
+            var whole = view.Volume;
+            RenderQueue.CollectCasters(system.Renderers, whole, texelWorld, ct.Position, pixelsPerUnit, statics: true, _casters);
+            system.ShadowCastersLastFrame += _casters.Count;
+            draws += DrawCasters(view.Matrix, whole, view, cover: false);
+            if (keep)
+            {
+                _gl.CopyDepth(layers.Static.Framebuffer, layers.Live.Framebuffer, 0, 0, target.Resolution, target.Resolution);
+                layers.Drawn(view, statics);
+            }
+        }
+        else
+        {
+            layers.Restore(_gl);
+        }
+        var map = keep ? layers.Region : view;
+        BeginShadowTarget(layers.Live);
+        // Receivers: whatever the camera sees that the view's square reaches (it runs past the shadow
+        // distance, and a surface there is shaded by it too).
         float covered = MathF.Min(along + radius, camera.EffectiveFarClip);
         var receivers = new Frustum(RenderMath.Perspective(camera.FieldOfView, camera.Aspect, camera.NearClip, MathF.Max(covered, camera.NearClip * 2f)) * camera.ViewMatrix);
-        var volume = new ShadowVolume(eye, right, up, forward, radius, depthRange) { Receivers = receivers };
-        RenderQueue.CollectCasters(system.Renderers, volume, texelWorld, ct.Position, pixelsPerUnit, _casters);
+        var volume = map.VolumeOf(view) with { Receivers = receivers };
+        RenderQueue.CollectCasters(system.Renderers, volume, texelWorld, ct.Position, pixelsPerUnit, statics: false, _casters);
+        system.ShadowCastersLastFrame += _casters.Count;
+        draws += DrawCasters(map.Matrix, volume, map, cover: keep);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableFramebuffer();
+
+        var (window, far) = map.WindowOf(view);
+        shadowed = new LitFrame(camera, light.Direction, light, ct.Position, default)
+        {
+            ShadowMatrix = map.Matrix,
+            NormalOffset = texelWorld * 1.5f,
+            DepthBias = texelWorld / map.DepthRange,
+            ShadowTexel = 1f / layers.Live.Resolution,
+            ShadowWindow = window,
+            ShadowFar = far,
+        };
+        return draws;
+    }
+
+    private static void BeginShadowTarget(ShadowMap target)
+    {
+        Rlgl.EnableFramebuffer(target.Framebuffer);
+        Rlgl.Viewport(0, 0, target.Resolution, target.Resolution);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// The casters collected, batched, into the bound map through <paramref name="matrix"/>; with
+    /// <paramref name="cover"/> the texels each can reach are booked for restoring next frame.
+    /// </summary>
+    private int DrawCasters(Num.Matrix4x4 matrix, in ShadowVolume volume, in ShadowRegion map, bool cover)
+    {
+        _depth.Use();
         _casterBatches.Clear();
         foreach (var (r, mesh) in _casters)
         {
-            if (GetGpuMesh(mesh) is { } gpu) _casterBatches.Add(gpu, r.Pose, mergeable: true);
+            if (GetGpuMesh(mesh) is not { } gpu) continue;
+            _casterBatches.Add(gpu, r.Pose, mergeable: true);
+            if (cover) _shadowLayers!.Cover(map.TexelsOf(r.Pose.Bounds));
         }
-        _depth.Set(ShaderUniforms.ViewProjection, shadowMatrix);
+        _depth.Set(ShaderUniforms.ViewProjection, matrix);
+        int draws = 0;
         for (int b = 0; b < _casterBatches.Count; b++)
         {
             int instances = _casterBatches.InstancesAt(b);
             _depth.Set(ShaderUniforms.Models, _casterBatches.ModelsAt(b), instances);
             draws += DrawInstances(_casterBatches.KeyAt(b), instances, _casterBatches.ModelsAt(b)[0], volume);
         }
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableFramebuffer();
         return draws;
     }
 
@@ -740,13 +770,13 @@ internal sealed class GpuRenderer : IGpuRenderer
         Rlgl.EnableDepthMask();
     }
 
-    private bool EnsureShadowMap(int resolution)
+    private bool EnsureShadowLayers(int resolution)
     {
-        if (_shadowMap?.Resolution == resolution) return true;
+        if (_shadowLayers?.ViewResolution == resolution) return true;
         if (_failedShadowResolution == resolution) return false;
-        _shadowMap?.Dispose();
-        _shadowMap = ShadowMap.Create(resolution, _gl);
-        if (_shadowMap is null)
+        _shadowLayers?.Dispose();
+        _shadowLayers = ShadowLayers.Create(resolution, _gl);
+        if (_shadowLayers is null)
         {
             _failedShadowResolution = resolution;
             _log.Write(LogLevel.Error, nameof(RenderSystem), $"Could not make a {resolution}² shadow map; drawing without shadows.");
@@ -773,8 +803,8 @@ internal sealed class GpuRenderer : IGpuRenderer
     public void Dispose()
     {
         _meshes.Dispose();
-        _shadowMap?.Dispose();
-        _shadowMap = null;
+        _shadowLayers?.Dispose();
+        _shadowLayers = null;
         foreach (var map in _probeMaps.Values) map.Dispose();
         _probeMaps.Clear();
         foreach (var (sprite, texture) in _icons)

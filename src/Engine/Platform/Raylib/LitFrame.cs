@@ -13,4 +13,10 @@ internal readonly record struct LitFrame(Camera? Camera, Vector3? LightDirection
     public float NormalOffset { get; init; }
     public float DepthBias { get; init; }
     public float ShadowTexel { get; init; }
+
+    /// <summary>The part of the map (x0, y0, x1, y1) that shadows the view; outside it nothing is shadowed.</summary>
+    public Num.Vector4 ShadowWindow { get; init; } = new(0f, 0f, 1f, 1f);
+
+    /// <summary>The map depth past which nothing is shadowed.</summary>
+    public float ShadowFar { get; init; } = 1f;
 }

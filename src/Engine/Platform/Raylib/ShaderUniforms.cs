@@ -38,8 +38,10 @@ internal static class ShaderUniforms
     public const string Right = "uRight";
     public const string Samples = "uSamples";
     public const string ShadowMap = "uShadowMap";
+    public const string ShadowFar = "uShadowFar";
     public const string ShadowMatrix = "uShadowMatrix";
     public const string ShadowTexel = "uShadowTexel";
+    public const string ShadowWindow = "uShadowWindow";
     public const string Shutter = "uShutter";
     public const string SkyColor = "uSkyColor";
     public const string SkyLinear = "uSkyLinear";

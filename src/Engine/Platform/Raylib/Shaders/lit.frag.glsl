@@ -29,6 +29,10 @@ uniform sampler2DShadow uShadowMap;
 uniform sampler2D uShadowMap;
 #endif
 uniform float uShadowTexel;
+// The map is larger than the view's shadow square (it is kept while the view moves about in it): only
+// the square (x0, y0, x1, y1) and depths short of uShadowFar shadow.
+uniform vec4 uShadowWindow;
+uniform float uShadowFar;
 uniform float uDepthBias;
 uniform samplerCube uProbe;
 uniform float uProbeIntensity;
@@ -82,7 +86,7 @@ float shadowFactor(float ndl)
     return 1.0;
 #else
     vec3 p = vShadowPos.xyz / vShadowPos.w * 0.5 + 0.5;
-    if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+    if (p.x <= uShadowWindow.x || p.x >= uShadowWindow.z || p.y <= uShadowWindow.y || p.y >= uShadowWindow.w || p.z >= uShadowFar) return 1.0;
     // Slope-scaled: the soft filter reads up to two texels away, where a tilted face is tan(angle)
     // texels deeper per texel; a few texels of constant bias keep faces turned to the light clean.
     float tanAngle = sqrt(max(1.0 - ndl * ndl, 0.0)) / max(ndl, 0.1);
