@@ -131,7 +131,6 @@ public class GameplaySceneTests : IDisposable
         follower.lane = lane;
         follower.wantedSpeed = 15f;
         var odometer = Rt.Find.First<OdometerManager>()!;
-        var rewards = Rt.Find.First<DistanceRewardManager>()!;
 
         _s.Host.RunSeconds(30f);
 
