@@ -17,7 +17,6 @@ namespace Jadeh.Content.Scenes;
 /// </summary>
 internal static class ChipsView
 {
-
     public const float SlotSize = 96f;
     private const float SlotGap = 8f;
 
@@ -40,12 +39,7 @@ internal static class ChipsView
 
         var inventory = scene.CreateObject("InventoryUI").AddComponent<InventoryUI>();
         var grid = ui.Rect("Inventory Grid", panel, TopRight, new Vector2(-24f, 150f), new Vector2(5 * SlotSize + 4 * SlotGap, 4 * SlotSize + 3 * SlotGap)).Object;
-        var layout = grid.AddComponent<GridLayoutGroup>();
-        layout.CellSize = new Vector2(SlotSize, SlotSize);
-        layout.CellSpacing = new Vector2(SlotGap, SlotGap);
-        layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = 5;
-        layout.RightToLeft = true;
+        RightToLeftGrid(grid, new Vector2(SlotSize, SlotSize), SlotGap, 5);
         inventory.slotsParent = grid;
         inventory.slotTemplate = SlotTemplate(ui, panel, empty);
         inventory.emptySlotSprite = empty;
@@ -55,7 +49,7 @@ internal static class ChipsView
             UiStyle.PanelLight, UiStyle.SmallSize);
         deleteMode.exitDeleteModeButton = ui.Button("Exit Delete Mode Button", panel, TopLeft, new Vector2(24f, 12f), new Vector2(200f, 72f), "پایان حذف",
             UiStyle.Negative, UiStyle.SmallSize);
-        var indicator = ui.Panel("Delete Mode Indicator", panel, TopRight, new Vector2(-24f, 94f), new Vector2(512f, 48f), WithAlpha(UiStyle.Negative, 0.35f));
+        var indicator = ui.Panel("Delete Mode Indicator", panel, TopRight, new Vector2(-24f, 94f), new Vector2(512f, 48f), UiStyle.Negative with { A = 0.35f });
         ui.Text("Delete Mode Text", indicator.Object, Centre, Vector2.Zero, new Vector2(500f, 44f), "روی چیپی بزنید تا حذف شود.", UiStyle.SmallSize,
             alignment: TextAlignment.Center);
         deleteMode.deleteModeIndicator = indicator.Object;
@@ -93,12 +87,7 @@ internal static class ChipsView
         ui.Text("Car Slots Title", panel, TopRight, new Vector2(-24f, 8f), new Vector2(600f, 48f), "چیپ‌های ماشین (برای برداشتن بزنید)", UiStyle.SmallSize)
             .Color = UiStyle.Accent;
         var row = ui.Rect("Car Slots", panel, TopRight, new Vector2(-6f, 58f), new Vector2(4 * CarSlotSize.X + 3 * CarSlotGap, 2 * CarSlotSize.Y + CarSlotGap)).Object;
-        var layout = row.AddComponent<GridLayoutGroup>();
-        layout.CellSize = CarSlotSize;
-        layout.CellSpacing = new Vector2(CarSlotGap, CarSlotGap);
-        layout.Constraint = GridConstraint.FixedColumnCount;
-        layout.ConstraintCount = 4;
-        layout.RightToLeft = true;
+        RightToLeftGrid(row, CarSlotSize, CarSlotGap, 4);
 
         var upgrades = scene.CreateObject("UpgradeManager").AddComponent<UpgradeManager>();
         upgrades.carSlotsParent = row;
@@ -154,5 +143,14 @@ internal static class ChipsView
         three.OnClick.AddPersistentListener(boxes, static b => b.DebugGetMultipleLootBoxes());
     }
 
-    private static Color WithAlpha(Color c, float a) => new(c.R, c.G, c.B, a);
+    /// <summary>Lays the slots out <paramref name="columns"/> to a row, filling from the right.</summary>
+    private static void RightToLeftGrid(SceneObject parent, Vector2 cell, float gap, int columns)
+    {
+        var layout = parent.AddComponent<GridLayoutGroup>();
+        layout.CellSize = cell;
+        layout.CellSpacing = new Vector2(gap, gap);
+        layout.Constraint = GridConstraint.FixedColumnCount;
+        layout.ConstraintCount = columns;
+        layout.RightToLeft = true;
+    }
 }
