@@ -23,14 +23,14 @@ internal static class UiPictures
     public static void Glow(SpritePainter p, Color color)
     {
         p.Scale(p.Width);
-        p.FillRadialGradient(0.5f, 0.5f, 0.5f, new Color(color.R, color.G, color.B, 0.75f), new Color(color.R, color.G, color.B, 0f));
+        p.FillRadialGradient(0.5f, 0.5f, 0.5f, color with { A = 0.75f }, color with { A = 0f });
     }
 
     /// <summary>Rays from the centre, for the moment a box opens.</summary>
     public static void Burst(SpritePainter p, Color color)
     {
         p.Scale(p.Width);
-        var ray = new Color(color.R, color.G, color.B, 0.8f);
+        var ray = color with { A = 0.8f };
         for (int i = 0; i < 12; i++)
         {
             float a = i * MathF.PI / 6f;
