@@ -11,24 +11,26 @@ namespace Jadeh.Content.World;
 internal static class WindTurbines
 {
     public const string RotorName = "Turbine Rotor";
-    private const int Count = 6;
-    private const float TowerHeight = 34f;
-    private const float BladeLength = 15f;
-    private const float SetBack = 70f;
-    private static readonly float[] Speeds = [24f, 30f, 27f, 33f, 22f, 29f];
+    private const int Count = 10;
+    private const float TowerHeight = 44f;
+    private const float BladeLength = 18f;
+    private const float SetBack = 110f;
+    private static readonly float[] Speeds = [24f, 30f, 27f, 33f, 22f, 29f, 26f, 31f, 23f, 28f];
 
     public static void Build(Scene scene, BuiltRoad road, Transform parent, Func<Vector3, bool> avoid)
     {
         var rendering = scene.Runtime.Rendering;
         var white = MaterialSetup.Ensure(rendering, "Turbine White", new Color(0.9f, 0.91f, 0.92f), 0.35f);
-        var tower = Meshes.Cylinder(0.9f, TowerHeight, 12);
+        var tower = Meshes.Cylinder(1.1f, TowerHeight, 12);
         var nacelle = Meshes.RoundedBox(new Vector3(4.2f, 2.0f, 2.2f), 0.4f);
         var hub = Meshes.Sphere(0.9f, 12, 6);
-        var blade = Meshes.Box(0.35f, BladeLength, 1.1f);
+        var blade = Meshes.Box(0.4f, BladeLength, 1.4f);
 
         var group = scene.CreateObject("Wind Turbines", parent);
         int placed = 0;
-        for (int i = 0; i < road.Frames.Count && placed < Count; i += Math.Max(1, road.Frames.Count / Count))
+        int step = Math.Max(1, road.Frames.Count / Count);
+        // Half a step in, so the first does not stand behind the start.
+        for (int i = step / 2; i < road.Frames.Count && placed < Count; i += step)
         {
             var frame = road.Frames[i];
             // Alternate sides of the road, far enough out that no building or barrier stands in the way.

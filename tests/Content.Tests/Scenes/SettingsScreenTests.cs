@@ -285,7 +285,7 @@ public class SettingsScreenTests : IDisposable
         Open(SceneNames.Lobby);
         Open(SceneNames.Gameplay);
         var rotors = Rt.Find.All<Jadeh.Game.Interface.TurbineRotation>();
-        Assert.Equal(6, rotors.Count);
+        Assert.Equal(10, rotors.Count);
         var before = rotors.Select(r => r.Transform.LocalRotation).ToArray();
         _host.RunSeconds(0.5f);
         Assert.All(rotors.Zip(before), p => Assert.True(Quaternion.Angle(p.Second, p.First.Transform.LocalRotation) > 5f));
