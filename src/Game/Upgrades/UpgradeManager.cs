@@ -117,9 +117,7 @@ public sealed class UpgradeManager : Component
 
     public void UpdateCarSlots()
     {
-        if (!carManager.Exists()) carManager = CarManager.Instance.Exists() ? CarManager.Instance : null;
-        if (!lobbyManager.Exists()) lobbyManager = Find.First<LobbyManager>();
-        currentCarId = carManager.Exists() ? carManager.GetCurrentCarId() : -1;
+        currentCarId = Cars is { } cars ? cars.GetCurrentCarId() : -1;
         if (currentCarId == -1)
         {
             foreach (var button in slotButtons)
@@ -130,7 +128,7 @@ public sealed class UpgradeManager : Component
             return;
         }
 
-        int slotCount = lobbyManager.Exists() ? lobbyManager.GetCarMaxSlots(currentCarId) : SlotsWithoutCatalogue;
+        int slotCount = Lobby is { } lobby ? lobby.GetCarMaxSlots(currentCarId) : SlotsWithoutCatalogue;
         if (slotCount != carSlots.Count) CreateCarSlots(slotCount);
 
         var fitted = GetCarChips(currentCarId);
@@ -204,8 +202,7 @@ public sealed class UpgradeManager : Component
     /// </summary>
     internal void RestoreBaseStats()
     {
-        if (!lobbyManager.Exists()) lobbyManager = Find.First<LobbyManager>();
-        if (!lobbyManager.Exists()) return;
+        if (Lobby is null) return;
         foreach (var (carId, stats) in carBaseStats)
         {
             if (Controller(carId) is not { } controller) continue;
@@ -289,9 +286,7 @@ public sealed class UpgradeManager : Component
 
     private void ApplyChipsToCar(int carId)
     {
-        if (!carManager.Exists()) carManager = CarManager.Instance.Exists() ? CarManager.Instance : null;
-        if (!lobbyManager.Exists()) lobbyManager = Find.First<LobbyManager>();
-        if (!carManager.Exists() || !lobbyManager.Exists()) return;
+        if (Cars is null || Lobby is null) return;
         if (Controller(carId) is not { } controller) return;
 
         if (!carBaseStats.TryGetValue(carId, out var stats))
@@ -334,11 +329,14 @@ public sealed class UpgradeManager : Component
     private void UpdateCarStats(int carId)
     {
         if (!carStatsDisplay.Exists()) return;
-        if (!lobbyManager.Exists()) lobbyManager = Find.First<LobbyManager>();
-        if (!lobbyManager.Exists()) return;
+        if (Lobby is null) return;
         var car = Entry(carId)?.displayObject;
         if (car.Exists()) carStatsDisplay.UpdateStats(car);
     }
+
+    // The wired managers, or the running ones once those are gone; the methods below look them up first.
+    private CarManager? Cars => carManager.Exists() ? carManager : carManager = CarManager.Instance.Exists() ? CarManager.Instance : null;
+    private LobbyManager? Lobby => lobbyManager.Exists() ? lobbyManager : lobbyManager = Find.First<LobbyManager>();
 
     private ShopEntry? Entry(int carId) => lobbyManager!.shopCars.Find(e => e is not null && e.id == carId);
 
