@@ -14,14 +14,14 @@ using Jadeh.Game.Driving;
 namespace Jadeh.Bench;
 
 /// <summary>
-/// "game [quality|all] [seconds] [--traffic N] [--size WxH]": the real game in a window (1280x720 unless
+/// "game [quality|all] [seconds] [--traffic N] [--size WxH] [--allocations]": the real game in a window (1280x720 unless
 /// --size says otherwise, with the game's own traffic unless --traffic says how many cars), as a player reaches the road: a fresh
 /// save buys the family sedan and drives it into "Gameplay" among the traffic, under the full HUD. For each
 /// level the throttle is held from the start of the road; after a few seconds' warm-up the frames of the
 /// next <c>seconds</c> (10 by default) are counted with the frame rate uncapped. Prints frames a second,
 /// processor time a frame, draw calls and triangles, as the fps mode does, and the level's shadows: the mode
 /// drawn, the shadow map's size and the meshes drawn into it; and the managed bytes the game's thread
-/// allocated a frame.
+/// allocated a frame. --allocations adds the types allocated most, sampled from the runtime's allocation ticks.
 /// </summary>
 internal static class GameFrameRate
 {
@@ -43,6 +43,7 @@ internal static class GameFrameRate
         string quality = "all";
         float seconds = 10f;
         int? traffic = Options.Int(args, "--traffic");
+        using var sampler = args.Contains("--allocations") ? new AllocationSampler() : null;
         string size = Options.Text(args, "--size") ?? "1280x720";
         var parts = size.Split('x');
         if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out int width) ||
@@ -54,6 +55,7 @@ internal static class GameFrameRate
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] is "--traffic" or "--size") i++;
+            else if (args[i] == "--allocations") continue;
             else if (float.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f) seconds = s;
             else quality = args[i];
         }
@@ -124,11 +126,13 @@ internal static class GameFrameRate
                 watch.Restart();
                 cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
                 allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
+                sampler?.Clear();
             }
             if (frames >= 0) frames++;
             return true;
         };
         window.Run();
+        if (sampler is not null) foreach (var line in sampler.Report()) Console.WriteLine(line);
         Console.WriteLine($"game scene with the HUD and {runtime.Find.All<TrafficCar>().Count} traffic cars, {seconds:F0} s a level at {rendering.ScreenWidth}x{rendering.ScreenHeight}");
         return 0;
     }

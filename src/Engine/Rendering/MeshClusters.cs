@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Jadeh.Engine.Rendering;
 
 /// <summary>
@@ -31,31 +33,50 @@ internal static class MeshClusters
         var min = mesh.BoundsMin;
         int columns = Math.Max(1, (int)MathF.Ceiling((mesh.BoundsMax.X - min.X) / cellSize + 1e-4f));
         int rows = Math.Max(1, (int)MathF.Ceiling((mesh.BoundsMax.Z - min.Z) / cellSize + 1e-4f));
-        var cellOf = new int[triangles];
-        var counts = new int[columns * rows];
-        for (int t = 0; t < triangles; t++)
+        // The working arrays are pooled: large meshes are cut into patches as they first come into view.
+        int cells = columns * rows;
+        var cellOf = ArrayPool<int>.Shared.Rent(triangles);
+        var counts = ArrayPool<int>.Shared.Rent(cells);
+        var starts = ArrayPool<int>.Shared.Rent(cells);
+        var next = ArrayPool<int>.Shared.Rent(cells);
+        try
         {
-            var c = (positions[src[3 * t]] + positions[src[3 * t + 1]] + positions[src[3 * t + 2]]) * (1f / 3f);
-            int cx = Math.Clamp((int)((c.X - min.X) / cellSize), 0, columns - 1);
-            int cz = Math.Clamp((int)((c.Z - min.Z) / cellSize), 0, rows - 1);
-            int cell = cz * columns + cx;
-            cellOf[t] = cell;
-            counts[cell]++;
-        }
+            Array.Clear(counts, 0, cells);
+            for (int t = 0; t < triangles; t++)
+            {
+                var c = (positions[src[3 * t]] + positions[src[3 * t + 1]] + positions[src[3 * t + 2]]) * (1f / 3f);
+                int cx = Math.Clamp((int)((c.X - min.X) / cellSize), 0, columns - 1);
+                int cz = Math.Clamp((int)((c.Z - min.Z) / cellSize), 0, rows - 1);
+                int cell = cz * columns + cx;
+                cellOf[t] = cell;
+                counts[cell]++;
+            }
 
-        // Counting sort: each patch's triangles keep their original order.
-        var starts = new int[counts.Length];
-        for (int i = 1; i < counts.Length; i++) starts[i] = starts[i - 1] + counts[i - 1];
-        var next = (int[])starts.Clone();
-        var indices = new int[triangles * 3];
-        for (int t = 0; t < triangles; t++)
+            // Counting sort: each patch's triangles keep their original order.
+            starts[0] = 0;
+            for (int i = 1; i < cells; i++) starts[i] = starts[i - 1] + counts[i - 1];
+            Array.Copy(starts, next, cells);
+            var indices = new int[triangles * 3];
+            for (int t = 0; t < triangles; t++)
+            {
+                int at = next[cellOf[t]]++ * 3;
+                indices[at] = src[3 * t];
+                indices[at + 1] = src[3 * t + 1];
+                indices[at + 2] = src[3 * t + 2];
+            }
+            return (indices, Patches(positions, indices, counts.AsSpan(0, cells), starts));
+        }
+        finally
         {
-            int at = next[cellOf[t]]++ * 3;
-            indices[at] = src[3 * t];
-            indices[at + 1] = src[3 * t + 1];
-            indices[at + 2] = src[3 * t + 2];
+            ArrayPool<int>.Shared.Return(cellOf);
+            ArrayPool<int>.Shared.Return(counts);
+            ArrayPool<int>.Shared.Return(starts);
+            ArrayPool<int>.Shared.Return(next);
         }
+    }
 
+    private static MeshCluster[] Patches(Vector3[] positions, int[] indices, ReadOnlySpan<int> counts, int[] starts)
+    {
         var clusters = new List<MeshCluster>();
         for (int cell = 0; cell < counts.Length; cell++)
         {
@@ -70,7 +91,7 @@ internal static class MeshClusters
             }
             clusters.Add(new MeshCluster(first, count, lo, hi));
         }
-        return (indices, clusters.ToArray());
+        return clusters.ToArray();
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.InteropServices;
 using Jadeh.Engine.Rendering;
 using Rlgl = Raylib_cs.Rlgl;
@@ -33,11 +34,15 @@ internal sealed class GpuMesh : IDisposable
     public static GpuMesh? Upload(Mesh mesh)
     {
         if (mesh.VertexCount == 0 || mesh.IndexArray.Length == 0 || mesh.VertexCount > MaxVertices) return null;
-        var vertices = Interleave(mesh);
         MeshCluster[]? clusters = null;
         var source = mesh.IndexArray;
         if (MeshClusters.Worth(mesh)) (source, clusters) = MeshClusters.Build(mesh);
-        var indices = GlIndices(source);
+        // Staged in pooled arrays: meshes come into view, and are uploaded, all through a drive.
+        int floats = mesh.VertexCount * 6;
+        var vertices = ArrayPool<float>.Shared.Rent(floats);
+        var indices = ArrayPool<ushort>.Shared.Rent(source.Length);
+        Interleave(mesh, vertices);
+        GlIndices(source, indices);
 
         uint vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
@@ -45,25 +50,33 @@ internal sealed class GpuMesh : IDisposable
         var iHandle = GCHandle.Alloc(indices, GCHandleType.Pinned);
         try
         {
-            uint vbo = RlNative.LoadVertexBuffer(vHandle.AddrOfPinnedObject(), vertices.Length * sizeof(float), false);
+            uint vbo = RlNative.LoadVertexBuffer(vHandle.AddrOfPinnedObject(), floats * sizeof(float), false);
             Rlgl.SetVertexAttribute(ShaderSources.PositionLocation, 3, GlFloat, false, Stride, 0);
             Rlgl.EnableVertexAttribute(ShaderSources.PositionLocation);
             Rlgl.SetVertexAttribute(ShaderSources.NormalLocation, 3, GlFloat, false, Stride, 3 * sizeof(float));
             Rlgl.EnableVertexAttribute(ShaderSources.NormalLocation);
-            uint ebo = RlNative.LoadVertexBufferElement(iHandle.AddrOfPinnedObject(), indices.Length * sizeof(ushort), false);
-            return new GpuMesh(vao, vbo, ebo, indices.Length, clusters);
+            uint ebo = RlNative.LoadVertexBufferElement(iHandle.AddrOfPinnedObject(), source.Length * sizeof(ushort), false);
+            return new GpuMesh(vao, vbo, ebo, source.Length, clusters);
         }
         finally
         {
             Rlgl.DisableVertexArray();
             vHandle.Free();
             iHandle.Free();
+            ArrayPool<float>.Shared.Return(vertices);
+            ArrayPool<ushort>.Shared.Return(indices);
         }
     }
 
     internal static float[] Interleave(Mesh mesh)
     {
         var vertices = new float[mesh.VertexCount * 6];
+        Interleave(mesh, vertices);
+        return vertices;
+    }
+
+    private static void Interleave(Mesh mesh, Span<float> vertices)
+    {
         for (int i = 0; i < mesh.VertexCount; i++)
         {
             var p = mesh.PositionArray[i];
@@ -76,25 +89,29 @@ internal sealed class GpuMesh : IDisposable
             vertices[o + 4] = n.Y;
             vertices[o + 5] = n.Z;
         }
-        return vertices;
     }
 
     /// <summary>
     /// Engine triangles are clockwise seen from outside and the view mirror keeps that on screen, while
     /// OpenGL keeps counter-clockwise ones: swap two corners of each.
     /// </summary>
-    internal static ushort[] GlIndices(Mesh mesh) => GlIndices(mesh.IndexArray);
-
-    internal static ushort[] GlIndices(int[] src)
+    internal static ushort[] GlIndices(Mesh mesh)
     {
-        var indices = new ushort[src.Length];
+        var indices = new ushort[mesh.IndexArray.Length];
+        GlIndices(mesh.IndexArray, indices);
+        return indices;
+    }
+
+    private static void GlIndices(ReadOnlySpan<int> src, Span<ushort> indices)
+    {
         for (int i = 0; i + 2 < src.Length; i += 3)
         {
             indices[i] = (ushort)src[i];
             indices[i + 1] = (ushort)src[i + 2];
             indices[i + 2] = (ushort)src[i + 1];
         }
-        return indices;
+        // A trailing part-triangle draws nothing.
+        indices[(src.Length - src.Length % 3)..src.Length].Clear();
     }
 
     public void Draw()
