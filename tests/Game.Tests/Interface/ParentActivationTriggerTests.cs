@@ -80,4 +80,18 @@ public class ParentActivationTriggerTests : IDisposable
         Assert.Equal(after, Shown);
         Assert.True(Panel.ActiveSelf);
     }
+
+    [Fact]
+    public void A_row_destroyed_before_its_delay_is_skipped_and_the_others_still_come_in()
+    {
+        Register(resetOnSceneLoad: false);
+        _host.Runtime.Scenes.LoadScene("Panel Scene");
+        _host.RunFrames(1);
+        _host.Runtime.Destroy(Panel.FindChild("Row B"));
+        _host.RunSeconds(2.1f);
+        Assert.True(Panel.FindChild("Row A")!.ActiveSelf);
+        Assert.True(Panel.FindChild("Row C")!.ActiveSelf);
+        Assert.Null(Panel.FindChild("Row B"));
+        Assert.DoesNotContain(_host.Capture.Entries, e => e.Level != LogLevel.Info);
+    }
 }

@@ -70,6 +70,18 @@ public class SmallUtilitiesTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_label_the_counter_still_counts_and_takes_the_F_key()
+    {
+        var keys = new ScriptedInputSource { HasKeyboard = true };
+        Rt.Input.Source = keys;
+        Rt.CreateObject("Counter").AddComponent<FPSDisplay>();
+        _host.RunFrames(40);
+        keys.KeyDown(Key.F);
+        _host.RunFrames(2);
+        Assert.DoesNotContain(_host.Capture.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
     public void Each_cap_holds_from_its_scene_load_until_the_next_sets_another()
     {
         Rt.Scenes.Register("Road", s => s.CreateObject("Cap").AddComponent<fps>());
