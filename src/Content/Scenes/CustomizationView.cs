@@ -206,18 +206,16 @@ internal static class CustomizationView
         ui.Button(name, row, Right, new Vector2(-118f - index * (width + ChoiceGap), 0f), new Vector2(width, Choice), caption, UiStyle.PanelLight, UiStyle.SmallSize);
 
     /// <summary>Over a row's choices: shown while the current car has no part of that kind.</summary>
-    private static SceneObject Lacking(UiFactory ui, SceneObject row, string name, string text)
-    {
-        var cover = ui.Panel($"{name} Unavailable", row, Left, Vector2.Zero, new Vector2(314f, RowHeight), new Color(0.3f, 0.08f, 0.08f, 0.92f)).Object;
-        ui.Text($"{name} Unavailable Text", cover, Centre, Vector2.Zero, new Vector2(300f, RowHeight), text, UiStyle.SmallSize, alignment: TextAlignment.Center);
-        cover.SetActive(false);
-        return cover;
-    }
+    private static SceneObject Lacking(UiFactory ui, SceneObject row, string name, string text) =>
+        Unavailable(ui, row, Left, new Vector2(314f, RowHeight), name, text, 300f);
 
-    private static SceneObject Cover(UiFactory ui, SceneObject button, string name, string text)
+    private static SceneObject Cover(UiFactory ui, SceneObject button, string name, string text) =>
+        Unavailable(ui, button, Centre, button.GetComponent<RectTransform>()!.SizeDelta, name, text, 140f);
+
+    private static SceneObject Unavailable(UiFactory ui, SceneObject parent, Vector2 anchor, Vector2 size, string name, string text, float textWidth)
     {
-        var cover = ui.Panel($"{name} Unavailable", button, Centre, Vector2.Zero, button.GetComponent<RectTransform>()!.SizeDelta, new Color(0.3f, 0.08f, 0.08f, 0.92f)).Object;
-        ui.Text($"{name} Unavailable Text", cover, Centre, Vector2.Zero, new Vector2(140f, RowHeight), text, UiStyle.SmallSize, alignment: TextAlignment.Center);
+        var cover = ui.Panel($"{name} Unavailable", parent, anchor, Vector2.Zero, size, new Color(0.3f, 0.08f, 0.08f, 0.92f)).Object;
+        ui.Text($"{name} Unavailable Text", cover, Centre, Vector2.Zero, new Vector2(textWidth, RowHeight), text, UiStyle.SmallSize, alignment: TextAlignment.Center);
         cover.SetActive(false);
         return cover;
     }
