@@ -5,6 +5,7 @@ using Jadeh.Content.Scenes;
 using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
 using Jadeh.Engine.Storage;
+using Jadeh.Engine.Ui;
 using Jadeh.Game;
 using Jadeh.Game.Core;
 using Jadeh.Game.Driving;
@@ -37,8 +38,8 @@ internal static class HeadlessGameFrames
         runtime.Scenes.LoadScene(0);
         host.RunUntil(() => runtime.Scenes.ActiveScene.Name == SceneNames.Lobby, 600, "the lobby");
         CarManager.Instance!.SetActiveCar(1);
-        // The drive buttons unlock in the frame after a car becomes active.
-        host.RunFrames(1);
+        // The drive buttons unlock once the garage has started and a car is active.
+        host.RunUntil(() => runtime.Find.ObjectNamed("Drive Button")?.GetComponent<Button>()?.Interactable == true, 240, "the drive buttons to unlock");
         host.Click("Drive Button");
         host.RunUntil(() => runtime.Scenes.ActiveScene.Name == SceneNames.Gameplay, 600, "the driving scene");
         host.RunUntil(() => CarManager.Instance.IsSceneReady, 120, "the car's hand-off");
