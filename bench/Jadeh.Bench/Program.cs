@@ -42,6 +42,13 @@ if (args.Length > 0 && args[0] == "drive")
     return;
 }
 
+// "garage --window" measures the real garage's frame rate in a window with the loot-box panel on show.
+if (args.Length > 1 && args[0] == "garage" && args[1] == "--window")
+{
+    Environment.ExitCode = GarageLootBoxFrameRate.Run(args.Skip(2).ToArray());
+    return;
+}
+
 // "garage" opens the real garage with 20 chips and 7 car slots and measures the opening and an idle frame.
 if (args.Length > 0 && args[0] == "garage")
 {
