@@ -20,8 +20,8 @@ internal static class ChipsView
     public const float SlotSize = 96f;
     private const float SlotGap = 8f;
 
-    /// <summary>The view's two panels, for the tab row to switch.</summary>
-    public sealed record Panels(SceneObject Inventory, SceneObject CarSlots);
+    /// <summary>The view's two panels, for the tab row to switch, and its message panel, for the screen to draw on top.</summary>
+    public sealed record Panels(SceneObject Inventory, SceneObject CarSlots, SceneObject Message);
 
     public static Panels Build(Scene scene, UiFactory ui, SceneObject canvas, LobbyManager lobby, LootBoxManager boxes)
     {
@@ -73,7 +73,7 @@ internal static class ChipsView
         var carSlots = BuildCarSlots(ui, scene, canvas, lobby, empty);
         panel.SetActive(false);
         carSlots.SetActive(false);
-        return new Panels(panel, carSlots);
+        return new Panels(panel, carSlots, message);
     }
 
     /// <summary>

@@ -50,6 +50,8 @@ internal static class GarageScreen
         lobby.emptyCarPlaceholder = placeholder;
 
         if (scene.Runtime.IsDebug) BuildDebugButtons(ui, canvas, lobby);
+        // A message answers what the player just did, so it is drawn over the help and the rest of the screen.
+        chips.Message.Transform.SetAsLastSibling();
         // Last, so its confirmation is drawn over everything else.
         BuildQuit(ui, canvas, chips, custom);
         LockUntilSetUp(canvas, lobby);

@@ -174,6 +174,22 @@ public sealed class ScreenLayoutTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Sizes))]
+    public void An_advert_message_shows_over_the_first_run_help(int width, int height)
+    {
+        OpenGarage(width, height);
+        Assert.True(Named(GarageHelp.PanelName).ActiveInHierarchy);
+        _host.Click("Chips Button");
+        RewardedAdManager.Instance!.ShowMessage(RewardedAdManager.Instance.msgAdSkipped, autoHide: true);
+        _host.RunFrames(2);
+        var message = Named("Message Panel").GetComponent<RectTransform>()!.ScreenRect;
+        var centre = new Vector2(message.X + message.Width / 2f, message.Y + message.Height / 2f);
+        var top = _host.Runtime.Ui.Raycast(centre);
+        Assert.True(top is not null && (top.Name == "Message Panel" || top.Transform.IsChildOf(Named("Message Panel").Transform)),
+            $"'{top?.Name}' is drawn over the message");
+    }
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
     public void A_new_garage_with_no_car_keeps_its_panels_apart(int width, int height)
     {
         OpenGarage(width, height, ownedCars: "");
