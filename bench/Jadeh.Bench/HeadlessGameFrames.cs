@@ -17,8 +17,9 @@ namespace Jadeh.Bench;
 /// "game --headless [--traffic N] [--seconds S]": the real "Gameplay" scene with its HUD and traffic, run
 /// without a window at 60 frames a second, as the player reaches it from a fresh save with the family sedan.
 /// A keyboard autopilot keeps the car on its lane a little slower than that lane's traffic; after a 3 s
-/// warm-up the next <c>S</c> seconds of game time (20 by default) are measured frame by frame: mean and
-/// median wall time a frame, the share of it spent in physics steps, and the managed bytes allocated a
+/// warm-up, run at a display's pace as a player would, the next <c>S</c> seconds of game time (20 by default)
+/// are measured frame by frame, as fast as the machine allows: mean and
+/// median wall time a frame and the managed bytes allocated a
 /// frame on the game's thread. The clock stops early at a wreck, whose slowed and then paused frames cost
 /// next to nothing and would flatter the mean.
 /// </summary>
@@ -53,7 +54,18 @@ internal static class HeadlessGameFrames
         // Below the lane's slowest car, so the player never runs into the one ahead.
         pilot.wantedKmh = lane.minSpeed * 3.6f - 8f;
 
-        host.RunSeconds(WarmUpSeconds);
+        // A player reaches the road in real time, long after the runtime has optimised the code a frame runs;
+        // headless, the warm-up's game time would pass in a fraction of a second and the first second of
+        // measured frames would still run the runtime's first, unoptimised code. So the warm-up keeps a
+        // display's pace.
+        var pace = Stopwatch.StartNew();
+        int warmUpFrames = (int)MathF.Round(WarmUpSeconds / host.Delta);
+        for (int i = 1; i <= warmUpFrames; i++)
+        {
+            runtime.Frame(host.Delta);
+            var wait = TimeSpan.FromSeconds(i * host.Delta) - pace.Elapsed;
+            if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+        }
         int frameCount = (int)(seconds / host.Delta);
         var times = new double[frameCount];
         int frames = 0;
