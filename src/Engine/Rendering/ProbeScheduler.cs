@@ -18,8 +18,10 @@ internal sealed class ProbeScheduler
         _plan.Clear();
         _sliced.Clear();
         if (quality == ReflectionProbeQuality.Off) return _plan;
-        foreach (var probe in probes)
+        // By index: a foreach over the interface would box its enumerator every frame.
+        for (int p = 0; p < probes.Count; p++)
         {
+            var probe = probes[p];
             if (probe.NeedsFullCapture)
             {
                 probe.BeginFullCapture();

@@ -6,6 +6,7 @@ using Jadeh.Engine.Storage;
 using Jadeh.Engine.Ui;
 using Jadeh.Game.Core;
 using Jadeh.Game.Upgrades;
+using Jadeh.TestKit;
 using Jadeh.Vehicles;
 
 namespace Jadeh.Content.Tests.Scenes;
@@ -39,6 +40,19 @@ public class GarageChipsTests : IDisposable
 
     private VehicleController Car => CarManager.Instance!.GetActiveCar()!.GetComponent<VehicleController>()!;
     private string SpeedShown => _host.Runtime.Find.ObjectNamed("Speed Value")!.GetComponent<Label>()!.Text;
+
+    [Fact]
+    public void An_idle_frame_of_the_chips_view_with_a_full_inventory_allocates_nothing()
+    {
+        StartWith(string.Join(",", Enumerable.Range(0, 20).Select(i => (1 + i % 14).ToString(CultureInfo.InvariantCulture))));
+        _host.Click("Chips Button");
+        _host.RunSeconds(2f);
+        void Idle() => _host.RunFrames(1);
+        Assert.True(AllocationWarmUp.Run(Idle), "the chips view never settled to a window that allocates nothing");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) Idle();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 
     [Fact]
     public void A_fitted_speed_chip_raises_the_top_speed_in_the_garage_and_on_the_road_and_only_once()
