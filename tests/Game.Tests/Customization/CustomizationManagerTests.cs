@@ -220,6 +220,24 @@ public class CustomizationManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_car_manager_that_never_gets_ready_holds_the_choices_back_for_three_seconds_of_real_time_even_when_time_stands_still()
+    {
+        _garage.Save(1, "Spoiler", 0);
+        _garage.Store.SetString(SaveKeys.OwnedCars, "1,2,3");
+        _garage.Runtime.Scenes.LoadScene("Boot");
+        _garage.Host.RunFrames(1);
+        // The car manager stops as the garage loads: its hand-off never finishes.
+        _garage.Runtime.Scenes.SceneLoaded += (_, _) => CarManager.Instance!.Object.SetActive(false);
+        _garage.Runtime.Scenes.LoadScene("Lobby");
+        _garage.Runtime.Time.TimeScale = 0f;
+        _garage.Host.RunFrames(140); // 2.8 s
+        Assert.False(CarManager.Instance!.IsSceneReady);
+        Assert.False(_garage.Data(1).spoilers![0]!.ActiveSelf);
+        _garage.Host.RunFrames(20); // 3.2 s
+        Assert.True(_garage.Data(1).spoilers![0]!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_hand_off_re_points_the_current_cars_parts_onto_the_persistent_car_by_name_and_its_choices_follow_it_to_the_road_and_back()
     {
         _garage.Start(currentCar: 2);
