@@ -8,18 +8,22 @@ namespace Jadeh.Engine.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
+    // Sized for a busy road up front, so the first overlaps of a drive do not grow them.
+    private const int ExpectedPairs = 64;
+
     private const int KindCollisionEnter = 0, KindCollisionStay = 1, KindCollisionExit = 2, KindTriggerEnter = 3, KindTriggerExit = 4;
 
     private static readonly ContactPoint[] NoContacts = Array.Empty<ContactPoint>();
 
     private readonly PhysicsWorld _physics;
     private readonly BodyRegistry _bodies;
-    private readonly Dictionary<BodyPairKey, ContactPair> _contacts = new();
-    private readonly Stack<ContactPair> _spareContactPairs = new();
-    private readonly Dictionary<(Collider, Collider), TriggerPair> _triggers = new();
-    private readonly List<BodyPairKey> _endedContacts = new();
-    private readonly List<(Collider, Collider)> _endedTriggers = new();
-    private readonly List<PendingEvent> _events = new();
+    private readonly Dictionary<BodyPairKey, ContactPair> _contacts = new(ExpectedPairs);
+    private readonly Stack<ContactPair> _spareContactPairs = new(ExpectedPairs);
+    private readonly Dictionary<(Collider, Collider), TriggerPair> _triggers = new(ExpectedPairs);
+    private readonly Stack<TriggerPair> _spareTriggerPairs = new(ExpectedPairs);
+    private readonly List<BodyPairKey> _endedContacts = new(ExpectedPairs);
+    private readonly List<(Collider, Collider)> _endedTriggers = new(ExpectedPairs);
+    private readonly List<PendingEvent> _events = new(ExpectedPairs);
     private readonly List<Component> _receivers = new();
 
     public ContactTracker(PhysicsWorld physics, BodyRegistry bodies)
@@ -168,7 +172,8 @@ internal sealed class ContactTracker
         var key = OrderedPair(a, b);
         if (!_triggers.TryGetValue(key, out var pair))
         {
-            pair = new TriggerPair(key.Item1, key.Item2);
+            pair = _spareTriggerPairs.TryPop(out var spare) ? spare : new TriggerPair();
+            pair.Reset(key.Item1, key.Item2);
             _triggers[key] = pair;
         }
         pair.SeenStep = _physics.StepCount;
@@ -193,7 +198,10 @@ internal sealed class ContactTracker
             _endedTriggers.Add(key);
             if (pair.Reported) QueueTrigger(KindTriggerExit, pair);
         }
-        foreach (var key in _endedTriggers) _triggers.Remove(key);
+        foreach (var key in _endedTriggers)
+        {
+            if (_triggers.Remove(key, out var ended)) _spareTriggerPairs.Push(ended);
+        }
     }
 
     private void QueueTrigger(int kind, TriggerPair pair)

@@ -1,4 +1,5 @@
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -68,9 +69,21 @@ public sealed class PhysicsWorld : EngineSystem
                 AllowDeactivation = true,
             };
             world.NarrowPhaseFilter = new ContactFilter(this, world.NarrowPhaseFilter);
+            MakeDeepContactHeap();
             _world = world;
             return world;
         }
+    }
+
+    /// <summary>
+    /// The library's solver for deep contacts makes its working heap (about 35 KB) on a thread's first
+    /// deep contact, which comes mid-drive; a query that always uses it has it made now, on the thread that
+    /// builds the world and steps it.
+    /// </summary>
+    private static void MakeDeepContactHeap()
+    {
+        var box = new BoxShape(1f);
+        NarrowPhase.Collision(box, box, JQuaternion.Identity, new JVector(0.25f, 0f, 0f), out _, out _, out _, out _);
     }
 
     // ---------------------------------------------------------------- casts

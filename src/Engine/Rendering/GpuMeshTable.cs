@@ -56,20 +56,29 @@ internal sealed class GpuMeshTable<TGpu>(IMeshUploader<TGpu> uploader) : IDispos
         {
             if (r.Mesh is { } mesh) _held.Add(mesh);
         }
-        DropWhere(pair => !_held.Contains(pair.Key));
+        _dropped.Clear();
+        foreach (var mesh in _entries.Keys)
+        {
+            if (!_held.Contains(mesh)) _dropped.Add(mesh);
+        }
+        DropListed();
         _held.Clear();
     }
 
     /// <summary>Drops the meshes not drawn in the last <paramref name="idleFrames"/> frames.</summary>
-    public void DropIdle(int frame, int idleFrames) => DropWhere(pair => frame - pair.Value.LastUsedFrame >= idleFrames);
-
-    private void DropWhere(Func<KeyValuePair<Mesh, Entry>, bool> drop)
+    public void DropIdle(int frame, int idleFrames)
     {
+        // Run while driving: picked without a predicate, which would be allocated each time.
         _dropped.Clear();
-        foreach (var pair in _entries)
+        foreach (var (mesh, entry) in _entries)
         {
-            if (drop(pair)) _dropped.Add(pair.Key);
+            if (frame - entry.LastUsedFrame >= idleFrames) _dropped.Add(mesh);
         }
+        DropListed();
+    }
+
+    private void DropListed()
+    {
         foreach (var mesh in _dropped)
         {
             _entries.Remove(mesh, out var entry);

@@ -22,13 +22,16 @@ internal static class MeshClusters
     }
 
     /// <summary>
-    /// The mesh's indices reordered patch by patch (rows along Z, patches along X within a row, so patches
-    /// side by side are neighbours in the buffer) and the patches in that order. Empty patches are left out.
+    /// Writes the mesh's indices into <paramref name="indices"/> (as long as the mesh's), reordered patch by
+    /// patch (rows along Z, patches along X within a row, so patches side by side are neighbours in the
+    /// buffer), and returns the patches in that order. Empty patches are left out. The caller owns the
+    /// reordered indices, so an upload can stage them in a pooled array.
     /// </summary>
-    public static (int[] Indices, MeshCluster[] Clusters) Build(Mesh mesh, float cellSize = CellSize)
+    public static MeshCluster[] Build(Mesh mesh, Span<int> indices, float cellSize = CellSize)
     {
         var positions = mesh.PositionArray;
         var src = mesh.IndexArray;
+        if (indices.Length != src.Length) throw new ArgumentException($"the indices take {src.Length} entries, not {indices.Length}", nameof(indices));
         int triangles = src.Length / 3;
         var min = mesh.BoundsMin;
         int columns = Math.Max(1, (int)MathF.Ceiling((mesh.BoundsMax.X - min.X) / cellSize + 1e-4f));
@@ -56,7 +59,6 @@ internal static class MeshClusters
             starts[0] = 0;
             for (int i = 1; i < cells; i++) starts[i] = starts[i - 1] + counts[i - 1];
             Array.Copy(starts, next, cells);
-            var indices = new int[triangles * 3];
             for (int t = 0; t < triangles; t++)
             {
                 int at = next[cellOf[t]]++ * 3;
@@ -64,7 +66,7 @@ internal static class MeshClusters
                 indices[at + 1] = src[3 * t + 1];
                 indices[at + 2] = src[3 * t + 2];
             }
-            return (indices, Patches(positions, indices, counts.AsSpan(0, cells), starts));
+            return Patches(positions, indices, counts.AsSpan(0, cells), starts);
         }
         finally
         {
@@ -75,9 +77,15 @@ internal static class MeshClusters
         }
     }
 
-    private static MeshCluster[] Patches(Vector3[] positions, int[] indices, ReadOnlySpan<int> counts, int[] starts)
+    private static MeshCluster[] Patches(Vector3[] positions, ReadOnlySpan<int> indices, ReadOnlySpan<int> counts, int[] starts)
     {
-        var clusters = new List<MeshCluster>();
+        int filled = 0;
+        foreach (int count in counts)
+        {
+            if (count > 0) filled++;
+        }
+        var clusters = new MeshCluster[filled];
+        int at = 0;
         for (int cell = 0; cell < counts.Length; cell++)
         {
             if (counts[cell] == 0) continue;
@@ -89,9 +97,9 @@ internal static class MeshClusters
                 lo = Vector3.Min(lo, positions[indices[i]]);
                 hi = Vector3.Max(hi, positions[indices[i]]);
             }
-            clusters.Add(new MeshCluster(first, count, lo, hi));
+            clusters[at++] = new MeshCluster(first, count, lo, hi);
         }
-        return clusters.ToArray();
+        return clusters;
     }
 
     /// <summary>

@@ -79,8 +79,10 @@ internal static class RenderQueue
         float pixelsPerUnit, bool statics, List<(MeshRenderer Renderer, Mesh Mesh)> into)
     {
         into.Clear();
-        foreach (var r in renderers)
+        // Indexed: a foreach over the interface would box its enumerator every frame.
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.CastShadows || r.IsStatic != statics || r.Mesh is not { } mesh) continue;
             r.Pose.Update(r.Transform, mesh);
             var bounds = r.Pose.Bounds;
@@ -97,8 +99,10 @@ internal static class RenderQueue
     {
         int count = 0;
         long refreshes = 0;
-        foreach (var r in system.Renderers)
+        var renderers = system.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.CastShadows || !r.IsStatic || r.Mesh is not { } mesh) continue;
             r.Pose.Update(r.Transform, mesh);
             count++;

@@ -34,15 +34,21 @@ internal sealed class GpuMesh : IDisposable
     public static GpuMesh? Upload(Mesh mesh)
     {
         if (mesh.VertexCount == 0 || mesh.IndexArray.Length == 0 || mesh.VertexCount > MaxVertices) return null;
-        MeshCluster[]? clusters = null;
-        var source = mesh.IndexArray;
-        if (MeshClusters.Worth(mesh)) (source, clusters) = MeshClusters.Build(mesh);
         // Staged in pooled arrays: meshes come into view, and are uploaded, all through a drive.
+        MeshCluster[]? clusters = null;
+        int indexCount = mesh.IndexArray.Length;
+        int[]? reordered = null;
+        if (MeshClusters.Worth(mesh))
+        {
+            reordered = ArrayPool<int>.Shared.Rent(indexCount);
+            clusters = MeshClusters.Build(mesh, reordered.AsSpan(0, indexCount));
+        }
         int floats = mesh.VertexCount * 6;
         var vertices = ArrayPool<float>.Shared.Rent(floats);
-        var indices = ArrayPool<ushort>.Shared.Rent(source.Length);
+        var indices = ArrayPool<ushort>.Shared.Rent(indexCount);
         Interleave(mesh, vertices);
-        GlIndices(source, indices);
+        GlIndices(reordered is null ? mesh.IndexArray : reordered.AsSpan(0, indexCount), indices);
+        if (reordered is not null) ArrayPool<int>.Shared.Return(reordered);
 
         uint vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
@@ -55,8 +61,8 @@ internal sealed class GpuMesh : IDisposable
             Rlgl.EnableVertexAttribute(ShaderSources.PositionLocation);
             Rlgl.SetVertexAttribute(ShaderSources.NormalLocation, 3, GlFloat, false, Stride, 3 * sizeof(float));
             Rlgl.EnableVertexAttribute(ShaderSources.NormalLocation);
-            uint ebo = RlNative.LoadVertexBufferElement(iHandle.AddrOfPinnedObject(), source.Length * sizeof(ushort), false);
-            return new GpuMesh(vao, vbo, ebo, source.Length, clusters);
+            uint ebo = RlNative.LoadVertexBufferElement(iHandle.AddrOfPinnedObject(), indexCount * sizeof(ushort), false);
+            return new GpuMesh(vao, vbo, ebo, indexCount, clusters);
         }
         finally
         {

@@ -442,8 +442,10 @@ internal sealed class GpuRenderer : IGpuRenderer
             Rlgl.EnableDepthMask();
             _probe.Use();
             SetLighting(_probe, system, new LitFrame(camera, light?.Direction, light, position, faceMatrix));
-            foreach (var r in system.Renderers)
+            var renderers = system.Renderers;
+            for (int i = 0; i < renderers.Count; i++)
             {
+                var r = renderers[i];
                 if (r.Mesh is not { } mesh) continue;
                 r.Pose.Update(r.Transform, mesh);
                 var bounds = r.Pose.Bounds;
@@ -512,14 +514,21 @@ internal sealed class GpuRenderer : IGpuRenderer
             _probeMaps.Remove(probe);
             probe.Invalidate();
         }
-        _failedProbes.RemoveWhere(p => !Contains(system.Probes, p));
+        // Looked at every frame while a probe's map has failed: no predicate to allocate.
+        _dropProbes.Clear();
+        foreach (var probe in _failedProbes)
+        {
+            if (!Contains(system.Probes, probe)) _dropProbes.Add(probe);
+        }
+        foreach (var probe in _dropProbes) _failedProbes.Remove(probe);
+        _dropProbes.Clear();
     }
 
     private static bool Contains(IReadOnlyList<ReflectionProbe> list, ReflectionProbe probe)
     {
-        foreach (var p in list)
+        for (int i = 0; i < list.Count; i++)
         {
-            if (ReferenceEquals(p, probe)) return true;
+            if (ReferenceEquals(list[i], probe)) return true;
         }
         return false;
     }
