@@ -1,14 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Jadeh.Content;
-using Jadeh.Engine;
-using Jadeh.Engine.Hosting;
-using Jadeh.Engine.Input;
-using Jadeh.Engine.Platform.Raylib;
 using Jadeh.Engine.Rendering;
 using Jadeh.Engine.Scripting;
 using Jadeh.Engine.Storage;
-using Jadeh.Engine.Text;
 using Jadeh.Game.Driving;
 
 namespace Jadeh.Bench;
@@ -60,13 +54,8 @@ internal static class GameFrameRate
             else quality = args[i];
         }
 
-        var log = new Log(new ConsoleLogSink(Environment.GetEnvironmentVariable("BENCH_LOG") is null ? LogLevel.Warning : LogLevel.Info));
-        var fonts = GameFonts.Load();
-        using var shaper = new TextShaper(log);
-        using var runtime = new Runtime(new RuntimeOptions { Store = new MemoryKeyValueStore(), Log = log, Headless = false, Seed = 7 });
-        runtime.Ui.TextShaper = shaper;
-        runtime.Ui.DefaultFont = fonts;
-        GameScenes.Register(runtime.Scenes);
+        using var game = new WindowedGame("game", new MemoryKeyValueStore());
+        var runtime = game.Runtime;
         var rendering = runtime.Rendering;
         var levels = Enumerable.Range(0, rendering.QualityLevelCount)
             .Where(i => quality == "all" || string.Equals(quality, rendering.QualityLevelNames[i], StringComparison.OrdinalIgnoreCase)).ToList();
@@ -76,11 +65,10 @@ internal static class GameFrameRate
             return 2;
         }
 
-        using var window = new WindowHost(runtime, new WindowOptions { Width = width, Height = height, Title = "Jadeh game benchmark" });
+        var window = game.Open(width, height);
         if (traffic is { } count) TrafficCount.Apply(runtime, count);
         runtime.Scenes.LoadScene(0);
-        runtime.Input.Source = new ScriptedInputSource();
-        var script = new ScriptRunner(runtime, ScriptParser.Parse(ToTheRoad).Steps, "game bench");
+        var script = game.Script(ToTheRoad);
         int level = -1;
         int frames = 0;
         float loadedAt = float.NaN;
@@ -113,8 +101,7 @@ internal static class GameFrameRate
                     runtime.Scenes.LoadScene("Gameplay");
                 }
                 rendering.CurrentQualityLevel = levels[level];
-                script = new ScriptRunner(runtime, ScriptParser.Parse(FormattableString.Invariant(
-                    $"wait-scene Gameplay\nhold Up {WarmUpSeconds + seconds + 5f}")).Steps, "game bench");
+                script = game.Script(FormattableString.Invariant($"wait-scene Gameplay\nhold Up {WarmUpSeconds + seconds + 5f}"));
                 watch.Reset();
                 frames = -1;
                 return true;

@@ -1,13 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Jadeh.Content;
-using Jadeh.Engine;
-using Jadeh.Engine.Hosting;
-using Jadeh.Engine.Input;
-using Jadeh.Engine.Platform.Raylib;
 using Jadeh.Engine.Rendering;
 using Jadeh.Engine.Scripting;
-using Jadeh.Engine.Storage;
 using Jadeh.Engine.Text;
 using Jadeh.Game.Core;
 using Jadeh.Game.Upgrades;
@@ -35,18 +29,9 @@ internal static class GarageLootBoxFrameRate
             else quality = arg;
         }
 
-        var store = new MemoryKeyValueStore();
-        store.SetString(SaveKeys.OwnedCars, "6");
-        store.SetInt(SaveKeys.CurrentCarId, 6);
-        store.SetInt(SaveKeys.ForCar(SaveKeys.CarLevelPrefix, 6), 2);
-        store.SetString(SaveKeys.OwnedChips, string.Join(",", Enumerable.Range(0, 20).Select(i => (1 + i % 14).ToString(CultureInfo.InvariantCulture))));
 
-        var log = new Log(new ConsoleLogSink(LogLevel.Warning));
-        using var shaper = new TextShaper(log);
-        using var runtime = new Runtime(new RuntimeOptions { Store = store, Log = log, Headless = false, Seed = 7 });
-        runtime.Ui.TextShaper = shaper;
-        runtime.Ui.DefaultFont = GameFonts.Load();
-        GameScenes.Register(runtime.Scenes);
+        using var game = new WindowedGame("garage", ChipGarageSave.Create());
+        var runtime = game.Runtime;
         var rendering = runtime.Rendering;
         int level = Array.FindIndex(rendering.QualityLevelNames.ToArray(), n => string.Equals(n, quality, StringComparison.OrdinalIgnoreCase));
         if (level < 0)
@@ -55,9 +40,8 @@ internal static class GarageLootBoxFrameRate
             return 2;
         }
 
-        using var window = new WindowHost(runtime, new WindowOptions { Width = 1280, Height = 720, Title = "Jadeh garage benchmark" });
+        var window = game.Open();
         runtime.Scenes.LoadScene("Lobby");
-        runtime.Input.Source = new ScriptedInputSource();
 
         int frames = 0;
         var watch = new Stopwatch();
@@ -79,7 +63,7 @@ internal static class GarageLootBoxFrameRate
             ("click Loot Box Button\nwait-active Close Box Button", () => Report("opening")),
         };
         int stage = 0;
-        var script = new ScriptRunner(runtime, ScriptParser.Parse(stages[0].Script).Steps, "garage bench");
+        var script = game.Script(stages[0].Script);
 
         window.BeforeFrame = () =>
         {
@@ -95,7 +79,7 @@ internal static class GarageLootBoxFrameRate
             if (script.State != ScriptRunState.Finished) return true;
             stages[stage].Done();
             if (++stage == stages.Length) return false;
-            script = new ScriptRunner(runtime, ScriptParser.Parse(stages[stage].Script).Steps, "garage bench");
+            script = game.Script(stages[stage].Script);
             frames = 0;
             watch.Restart();
             cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;

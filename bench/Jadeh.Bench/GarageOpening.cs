@@ -1,11 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Jadeh.Content;
-using Jadeh.Engine;
 using Jadeh.Engine.Hosting;
-using Jadeh.Engine.Storage;
 using Jadeh.Engine.Text;
-using Jadeh.Game.Core;
 using Jadeh.Engine.Ui;
 
 namespace Jadeh.Bench;
@@ -27,12 +24,7 @@ public static class GarageOpening
 
     private static int Measure(bool report)
     {
-        var store = new MemoryKeyValueStore();
-        store.SetString(SaveKeys.OwnedCars, "6");
-        store.SetInt(SaveKeys.CurrentCarId, 6);
-        store.SetInt(SaveKeys.ForCar(SaveKeys.CarLevelPrefix, 6), 2);
-        store.SetString(SaveKeys.OwnedChips, string.Join(",", Enumerable.Range(0, 20).Select(i => (1 + i % 14).ToString(CultureInfo.InvariantCulture))));
-        using var host = new HeadlessHost(store: store);
+        using var host = new HeadlessHost(store: ChipGarageSave.Create());
         using var shaper = new TextShaper();
         host.Runtime.Ui.TextShaper = shaper;
         host.Runtime.Ui.DefaultFont = GameFonts.Load();

@@ -1,14 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using Jadeh.Content;
-using Jadeh.Engine;
-using Jadeh.Engine.Hosting;
-using Jadeh.Engine.Input;
-using Jadeh.Engine.Platform.Raylib;
 using Jadeh.Engine.Rendering;
 using Jadeh.Engine.Scripting;
 using Jadeh.Engine.Storage;
-using Jadeh.Engine.Text;
 
 namespace Jadeh.Bench;
 
@@ -51,20 +45,14 @@ internal static class WindowRoundTrip
     public static int Run(string[] args)
     {
         int trips = args.Length > 0 && int.TryParse(args[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : DefaultTrips;
-        var log = new Log(new ConsoleLogSink(Environment.GetEnvironmentVariable("BENCH_LOG") is null ? LogLevel.Warning : LogLevel.Info));
-        var fonts = GameFonts.Load();
-        using var shaper = new TextShaper(log);
-        using var runtime = new Runtime(new RuntimeOptions { Store = new MemoryKeyValueStore(), Log = log, Headless = false, Seed = 7 });
-        runtime.Ui.TextShaper = shaper;
-        runtime.Ui.DefaultFont = fonts;
-        GameScenes.Register(runtime.Scenes);
-        using var window = new WindowHost(runtime, new WindowOptions { Width = 1280, Height = 720, Title = "Jadeh round trip benchmark" });
+        using var game = new WindowedGame("round trip", new MemoryKeyValueStore());
+        var runtime = game.Runtime;
+        var window = game.Open();
         runtime.Scenes.LoadScene(0);
-        runtime.Input.Source = new ScriptedInputSource();
 
         Console.WriteLine($"Windowed garage <-> road round trips: {trips}, at {runtime.Rendering.ScreenWidth}x{runtime.Rendering.ScreenHeight}.");
         Console.WriteLine($"  {"after",-16} {"mesh table",10} {"uploads",8} {"icons",6} {"RSS MB",8} {"live heap MB",13}");
-        var script = Start(runtime, BuyACar);
+        var script = game.Script(BuyACar);
         int done = -1;
         int exitCode = 0;
         window.BeforeFrame = () =>
@@ -80,14 +68,12 @@ internal static class WindowRoundTrip
             done++;
             if (done == 0 || done == Math.Min(EarlyCheckpoint, trips) || done == trips) Print(runtime.Rendering, done == 0 ? "first garage" : $"{done} trips");
             if (done == trips) return false;
-            script = Start(runtime, OneTrip);
+            script = game.Script(OneTrip);
             return true;
         };
         window.Run();
         return exitCode;
     }
-
-    private static ScriptRunner Start(Runtime runtime, string text) => new(runtime, ScriptParser.Parse(text).Steps, "round trip bench");
 
     private static void Print(RenderSystem rendering, string label)
     {
