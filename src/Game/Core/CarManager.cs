@@ -40,13 +40,8 @@ public sealed class CarManager : Component
     protected override void OnCreate()
     {
         if (Transform.Parent is not null) Transform.SetParent(null, worldPositionStays: true);
-        if (Instance.Exists())
-        {
-            Destroy(Object);
-            return;
-        }
+        if (!PersistentSingleton.Claim(this, Instance)) return;
         Instance = this;
-        Scenes.MarkPersistent(Object);
         Scenes.SceneLoaded += OnSceneLoaded;
         Log.Info("[CarManager] مدیر ماشین بین صحنه‌ها پایدار شد.");
     }

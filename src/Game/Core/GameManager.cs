@@ -11,13 +11,8 @@ public sealed class GameManager : Component
 
     protected override void OnCreate()
     {
-        if (Instance.Exists())
-        {
-            Destroy(Object);
-            return;
-        }
+        if (!PersistentSingleton.Claim(this, Instance)) return;
         Instance = this;
-        Scenes.MarkPersistent(Object);
     }
 
     public void AddLootBoxToQueue(int boxId)

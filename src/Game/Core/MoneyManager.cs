@@ -15,13 +15,8 @@ public sealed class MoneyManager : Component
 
     protected override void OnCreate()
     {
-        if (Instance.Exists())
-        {
-            Destroy(Object);
-            return;
-        }
+        if (!PersistentSingleton.Claim(this, Instance)) return;
         Instance = this;
-        Scenes.MarkPersistent(Object);
         LoadMoney();
     }
 

@@ -23,13 +23,8 @@ public sealed class DrivingSettingsManager : Component
 
     protected override void OnCreate()
     {
-        if (Instance.Exists())
-        {
-            Destroy(Object);
-            return;
-        }
+        if (!PersistentSingleton.Claim(this, Instance)) return;
         Instance = this;
-        Scenes.MarkPersistent(Object);
         ApplySavedSetting();
     }
 

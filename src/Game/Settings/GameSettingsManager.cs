@@ -33,16 +33,11 @@ public sealed class GameSettingsManager : Component
 
     protected override void OnCreate()
     {
-        if (Instance.Exists())
-        {
-            // The surviving manager's slider went with the scene it came from; this scene's settings screen
-            // brings its own, which would otherwise edit nothing.
-            if (!Instance.sensitivitySlider.Exists() && sensitivitySlider.Exists()) Instance.TakeOver(sensitivitySlider);
-            Destroy(Object);
-            return;
-        }
+        // The surviving manager's slider went with the scene it came from; this scene's settings screen brings its
+        // own, which would otherwise edit nothing.
+        if (Instance.Exists() && !Instance.sensitivitySlider.Exists() && sensitivitySlider.Exists()) Instance.TakeOver(sensitivitySlider);
+        if (!PersistentSingleton.Claim(this, Instance)) return;
         Instance = this;
-        Scenes.MarkPersistent(Object);
     }
 
     protected override void OnEnable() => Scenes.SceneLoaded += _onSceneLoaded;
