@@ -17,25 +17,19 @@ public abstract class AnimatorSwitch : Component
     public string boolParamName;
 
     private readonly Action _toggle;
+    private readonly SwitchState _state;
 
-    protected AnimatorSwitch(string defaultParameter)
+    /// <param name="state">The class's flag, shared by all its switches.</param>
+    protected AnimatorSwitch(string defaultParameter, SwitchState state)
     {
         boolParamName = defaultParameter;
+        _state = state;
         _toggle = Toggle;
     }
 
-    /// <summary>The store key of the class's state.</summary>
-    protected abstract string SaveKey { get; }
-
-    /// <summary>The state when the key is absent: 1 on, 0 off.</summary>
-    protected abstract int DefaultState { get; }
-
-    /// <summary>The class-wide flag.</summary>
-    protected abstract bool IsOn { get; set; }
-
     private string Tag => "[" + GetType().Name + "]";
 
-    protected override void OnCreate() => IsOn = StoredNumber.ReadInt(Store, SaveKey, DefaultState, Log, Tag) == 1;
+    protected override void OnCreate() => _state.On = StoredNumber.ReadInt(Store, _state.SaveKey, _state.AbsentValue, Log, Tag) == 1;
 
     protected override void OnEnable()
     {
@@ -54,13 +48,13 @@ public abstract class AnimatorSwitch : Component
     // Every frame, so a switch follows a toggle made through another switch of its class.
     protected override void OnUpdate()
     {
-        if (animator.Exists()) animator.SetBool(boolParamName, IsOn);
+        if (animator.Exists()) animator.SetBool(boolParamName, _state.On);
     }
 
     public void Toggle()
     {
-        IsOn = !IsOn;
-        Store.SetInt(SaveKey, IsOn ? 1 : 0);
+        _state.On = !_state.On;
+        Store.SetInt(_state.SaveKey, _state.On ? 1 : 0);
         Store.Save();
         ApplyCurrentState();
     }
@@ -73,7 +67,7 @@ public abstract class AnimatorSwitch : Component
 
     private void ApplyCurrentState()
     {
-        ApplyEffect(IsOn);
-        if (animator.Exists()) animator.SetBool(boolParamName, IsOn);
+        ApplyEffect(_state.On);
+        if (animator.Exists()) animator.SetBool(boolParamName, _state.On);
     }
 }

@@ -7,23 +7,12 @@ namespace Jadeh.Game.Settings;
 /// <summary>Motion blur: the active flag of the volume profile's motion-blur override, when the profile has one.</summary>
 public sealed class SimpleMotionBlurToggle : AnimatorSwitch
 {
-    private const string SAVE_KEY = SaveKeys.MotionBlurState;
-
-    private static bool isMotionBlurOn;
+    private static readonly SwitchState State = new(SaveKeys.MotionBlurState, absentValue: 0);
 
     public PostProcessVolume? globalVolume;
     private MotionBlur? motionBlur;
 
-    public SimpleMotionBlurToggle() : base("MotionBlurOn") { }
-
-    protected override string SaveKey => SAVE_KEY;
-    protected override int DefaultState => 0;
-
-    protected override bool IsOn
-    {
-        get => isMotionBlurOn;
-        set => isMotionBlurOn = value;
-    }
+    public SimpleMotionBlurToggle() : base("MotionBlurOn", State) { }
 
     protected override void ResolveTarget()
     {
@@ -39,5 +28,5 @@ public sealed class SimpleMotionBlurToggle : AnimatorSwitch
         if (motionBlur is not null) motionBlur.Active = on;
     }
 
-    internal static void ForgetRun() => isMotionBlurOn = false;
+    internal static void ForgetRun() => State.Forget();
 }

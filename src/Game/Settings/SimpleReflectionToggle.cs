@@ -6,22 +6,11 @@ namespace Jadeh.Game.Settings;
 /// <summary>Realtime reflections: the global realtime-probe setting and every active probe's mode.</summary>
 public sealed class SimpleReflectionToggle : AnimatorSwitch
 {
-    private const string SAVE_KEY = SaveKeys.RealtimeReflectionState;
-
-    private static bool isRealtimeReflectionOn;
+    private static readonly SwitchState State = new(SaveKeys.RealtimeReflectionState, absentValue: 0);
 
     private readonly List<ReflectionProbe> _probes = new();
 
-    public SimpleReflectionToggle() : base("RealtimeReflectionOn") { }
-
-    protected override string SaveKey => SAVE_KEY;
-    protected override int DefaultState => 0;
-
-    protected override bool IsOn
-    {
-        get => isRealtimeReflectionOn;
-        set => isRealtimeReflectionOn = value;
-    }
+    public SimpleReflectionToggle() : base("RealtimeReflectionOn", State) { }
 
     protected override void ApplyEffect(bool on)
     {
@@ -42,5 +31,5 @@ public sealed class SimpleReflectionToggle : AnimatorSwitch
         _probes.Clear();
     }
 
-    internal static void ForgetRun() => isRealtimeReflectionOn = false;
+    internal static void ForgetRun() => State.Forget();
 }

@@ -7,22 +7,11 @@ namespace Jadeh.Game.Settings;
 /// <summary>Soft shadows of the sun light, or none.</summary>
 public sealed class SimpleShadowToggle : AnimatorSwitch
 {
-    private const string SAVE_KEY = SaveKeys.ShadowState;
-
-    private static bool isSoftShadowOn;
+    private static readonly SwitchState State = new(SaveKeys.ShadowState, absentValue: 1);
 
     public DirectionalLight? sunLight;
 
-    public SimpleShadowToggle() : base("SoftShadowOn") { }
-
-    protected override string SaveKey => SAVE_KEY;
-    protected override int DefaultState => 1;
-
-    protected override bool IsOn
-    {
-        get => isSoftShadowOn;
-        set => isSoftShadowOn = value;
-    }
+    public SimpleShadowToggle() : base("SoftShadowOn", State) { }
 
     protected override void ResolveTarget()
     {
@@ -34,5 +23,5 @@ public sealed class SimpleShadowToggle : AnimatorSwitch
         if (sunLight.Exists()) sunLight.Shadows = on ? ShadowMode.Soft : ShadowMode.None;
     }
 
-    internal static void ForgetRun() => isSoftShadowOn = false;
+    internal static void ForgetRun() => State.Forget();
 }
