@@ -78,13 +78,7 @@ public sealed class UiFactory
         var obj = Rect(name, parent, anchor, position, size).Object;
         obj.AddComponent<Image>().Color = face ?? UiStyle.ButtonFace;
         var button = obj.AddComponent<Button>();
-        var label = Fill("Label", obj).Object.AddComponent<Label>();
-        label.Rtl = true;
-        label.FontSize = fontSize;
-        label.Alignment = TextAlignment.Center;
-        label.VerticalAlignment = VerticalAlignment.Middle;
-        label.Color = UiStyle.Text;
-        label.SetText(caption);
+        Label.CreateCaption(obj, caption, fontSize, UiStyle.Text);
         return button;
     }
 

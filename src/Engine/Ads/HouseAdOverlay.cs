@@ -53,15 +53,15 @@ internal sealed class HouseAdOverlay
         caption.AnchorMin = new Vector2(0f, 1f);
         caption.Pivot = new Vector2(0.5f, 1f);
         caption.SizeDelta = new Vector2(-80f, BarHeight);
-        Text(caption.Object, advert.Caption, 52f);
+        Label.CreateCaption(caption.Object, advert.Caption, 52f, Color.White);
 
         var countdown = Corner("Advert Countdown", new Vector2(0f, 0f), new Vector2(40f, 40f), disc);
         _secondsShown = SecondsLeft;
-        _countdown = Text(countdown, Countdown(_secondsShown), 54f);
+        _countdown = Label.CreateCaption(countdown, Countdown(_secondsShown), 54f, Color.White);
 
         _close = Corner(CloseName, new Vector2(1f, 0f), new Vector2(-40f, 40f), disc);
         _close.AddComponent<Button>();
-        Text(_close, advert.CloseText, 72f);
+        Label.CreateCaption(_close, advert.CloseText, 72f, Color.White);
         _close.SetActive(advert.CloseDelay <= 0f);
 
         try
@@ -166,17 +166,5 @@ internal sealed class HouseAdOverlay
         image.Sprite = disc;
         image.Color = Disc;
         return rect.Object;
-    }
-
-    private static Label Text(SceneObject parent, string text, float size)
-    {
-        var label = Fill("Label", parent).Object.AddComponent<Label>();
-        label.Rtl = true;
-        label.FontSize = size;
-        label.Alignment = TextAlignment.Center;
-        label.VerticalAlignment = VerticalAlignment.Middle;
-        label.Color = Color.White;
-        label.SetText(text);
-        return label;
     }
 }

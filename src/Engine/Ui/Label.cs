@@ -32,6 +32,21 @@ public sealed class Label : Graphic
 
     public Label() => RaycastTarget = false;
 
+    /// <summary>A caption over the whole of <paramref name="parent"/>: a child named "Label", right to left, centred both ways.</summary>
+    public static Label CreateCaption(SceneObject parent, string text, float fontSize, Color color)
+    {
+        var rect = parent.Runtime.CreateObject("Label", parent.Transform).AddComponent<RectTransform>();
+        rect.Stretch();
+        var label = rect.Object.AddComponent<Label>();
+        label.Rtl = true;
+        label.FontSize = fontSize;
+        label.Alignment = TextAlignment.Center;
+        label.VerticalAlignment = VerticalAlignment.Middle;
+        label.Color = color;
+        label.SetText(text);
+        return label;
+    }
+
     public string Text
     {
         get => _text ??= new string(_chars!, 0, _charCount);
