@@ -19,10 +19,7 @@ public static class CarTable
 
     private static CarDefinition? Read(JsonElement item, DataEntryReader r)
     {
-        if (item.ValueKind != JsonValueKind.Object) return r.Fail<CarDefinition>(null, "is not an object");
-        int? id = r.Int(item, "id", required: true);
-        if (id is null) return null;
-        r.Where = $"{r.Where} (id {id})";
+        if (r.Id(item) is not { } id) return null;
         string? modelKey = r.Text(item, "model");
         var model = modelKey is null ? null : CarCatalog.Find(modelKey);
         if (modelKey is not null && model is null) return r.Fail<CarDefinition>(null, $"field 'model': no car model is called '{modelKey}'");
@@ -32,7 +29,7 @@ public static class CarTable
         var tuning = ReadTuning(item, r);
         var levels = ReadLevels(item, r);
         if (r.Failed || model is null || name is null || price is null || slots is null || tuning is null || levels is null) return null;
-        return new CarDefinition(id.Value, model, name, price.Value, slots.Value, tuning, levels);
+        return new CarDefinition(id, model, name, price.Value, slots.Value, tuning, levels);
     }
 
     private static CarTuning? ReadTuning(JsonElement item, DataEntryReader r)

@@ -21,10 +21,7 @@ public static class ChipTable
 
     private static ChipData? Read(JsonElement item, DataEntryReader r)
     {
-        if (item.ValueKind != JsonValueKind.Object) return r.Fail<ChipData>(null, "is not an object");
-        int? id = r.Int(item, "id", required: true);
-        if (id is null) return null;
-        r.Where = $"{r.Where} (id {id})";
+        if (r.Id(item) is not { } id) return null;
         string? name = r.Text(item, "name");
         string? description = r.Text(item, "description");
         int? level = r.Int(item, "level", required: true, min: 1, max: MaxLevel);
@@ -38,7 +35,7 @@ public static class ChipTable
         if (r.Failed) return null;
         return new ChipData
         {
-            id = id.Value, chipName = name, description = description, chipLevel = level!.Value,
+            id = id, chipName = name, description = description, chipLevel = level!.Value,
             speedMultiplier = speed, torqueMultiplier = torque, steerMultiplier = steer, brakeMultiplier = brake,
         };
     }

@@ -35,6 +35,22 @@ internal sealed class DataEntryReader
 
     public void Fail(string problem) => Fail<object>(null, problem);
 
+    /// <summary>
+    /// The entry's id, by which the later messages name the entry; none, with the error, when the entry is not an
+    /// object or its id is missing, not a whole number or below <paramref name="min"/>.
+    /// </summary>
+    public int? Id(JsonElement item, int min = int.MinValue)
+    {
+        if (item.ValueKind != JsonValueKind.Object)
+        {
+            Fail("is not an object");
+            return null;
+        }
+        int? id = Int(item, "id", required: true, min: min);
+        if (id is not null) Where = $"{Where} (id {id})";
+        return id;
+    }
+
     public int? Int(JsonElement obj, string field, bool required, int min = int.MinValue, int max = int.MaxValue, string? prefix = null)
     {
         string name = prefix is null ? field : $"{prefix}.{field}";
@@ -52,7 +68,9 @@ internal sealed class DataEntryReader
     }
 
     /// <summary>A number above 0, or with <paramref name="min"/> and <paramref name="max"/> one within them.</summary>
-    public float? Number(JsonElement obj, string field, bool required = false, float? min = null, float? max = null, string? prefix = null)
+    /// <param name="unit">What the number counts, for the message: "metres".</param>
+    public float? Number(JsonElement obj, string field, bool required = false, float? min = null, float? max = null, string? prefix = null,
+        string? unit = null)
     {
         string name = prefix is null ? field : $"{prefix}.{field}";
         if (!obj.TryGetProperty(field, out var v))
@@ -66,7 +84,7 @@ internal sealed class DataEntryReader
         {
             Fail(ranged
                 ? $"field '{name}' must be a number from {min!.Value.ToString(CultureInfo.InvariantCulture)} to {max!.Value.ToString(CultureInfo.InvariantCulture)}"
-                : $"field '{name}' must be a number above 0");
+                : $"field '{name}' must be a number{(unit is null ? "" : " of " + unit)} above 0");
             return null;
         }
         return f;

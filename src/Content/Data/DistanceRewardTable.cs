@@ -22,13 +22,12 @@ public static class DistanceRewardTable
         int index = 0;
         foreach (var item in list.EnumerateArray())
         {
-            string where = $"milestones[{index++}]";
-            var level = Read(item, where, log);
-            if (level is null) continue;
+            var reader = new DataEntryReader(log, FileName, $"milestones[{index++}]", "the milestone");
+            if (Read(item, reader) is not { } level) continue;
             // The reward panel measures each milestone's progress from the one before, so they must rise.
             if (levels.Count > 0 && level.targetDistance <= levels[^1].targetDistance)
             {
-                Fail(log, where, $"field 'distance' ({Metres(level.targetDistance)}) must be farther than the milestone before it ({Metres(levels[^1].targetDistance)})");
+                reader.Fail($"field 'distance' ({Metres(level.targetDistance)}) must be farther than the milestone before it ({Metres(levels[^1].targetDistance)})");
                 continue;
             }
             levels.Add(level);
@@ -36,36 +35,17 @@ public static class DistanceRewardTable
         return levels;
     }
 
-    private static DistanceRewardLevel? Read(JsonElement item, string where, ILog log)
+    private static DistanceRewardLevel? Read(JsonElement item, DataEntryReader r)
     {
-        if (item.ValueKind != JsonValueKind.Object) return Fail(log, where, "is not an object");
-
-        if (!item.TryGetProperty("distance", out var d)) return Fail(log, where, "field 'distance' is missing");
-        if (d.ValueKind != JsonValueKind.Number || !d.TryGetSingle(out float distance) || !float.IsFinite(distance) || distance <= 0f)
-            return Fail(log, where, "field 'distance' must be a number of metres above 0");
-
-        if (!item.TryGetProperty("lootBoxId", out var b)) return Fail(log, where, "field 'lootBoxId' is missing");
-        if (b.ValueKind != JsonValueKind.Number || !b.TryGetInt32(out int box) || box < 0)
-            return Fail(log, where, "field 'lootBoxId' must be a whole number of 0 or more");
-
-        if (!item.TryGetProperty("name", out var n)) return Fail(log, where, "field 'name' is missing");
-        if (n.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(n.GetString()))
-            return Fail(log, where, "field 'name' must be a text");
-
+        if (item.ValueKind != JsonValueKind.Object) return r.Fail<DistanceRewardLevel>(null, "is not an object");
+        float? distance = r.Number(item, "distance", required: true, unit: "metres");
+        int? box = r.Int(item, "lootBoxId", required: true, min: 0);
+        string? name = r.Text(item, "name");
         var color = new Color(1f, 1f, 1f, 1f);
-        if (item.TryGetProperty("color", out var c))
-        {
-            if (c.ValueKind != JsonValueKind.String || !DataColors.TryParse(c.GetString()!, out color))
-                return Fail(log, where, "field 'color' must be a colour written #RRGGBB or #RRGGBBAA");
-        }
-
-        return new DistanceRewardLevel { targetDistance = distance, lootBoxId = box, rewardName = n.GetString(), rewardColor = color };
-    }
-
-    private static DistanceRewardLevel? Fail(ILog log, string where, string problem)
-    {
-        log.Error($"[Data] {FileName}: {where} {problem}; the milestone is left out.");
-        return null;
+        if (item.TryGetProperty("color", out var c) && (c.ValueKind != JsonValueKind.String || !DataColors.TryParse(c.GetString()!, out color)))
+            r.Fail("field 'color' must be a colour written #RRGGBB or #RRGGBBAA");
+        if (r.Failed) return null;
+        return new DistanceRewardLevel { targetDistance = distance!.Value, lootBoxId = box!.Value, rewardName = name, rewardColor = color };
     }
 
     private static string Metres(float value) => value.ToString("0.##", CultureInfo.InvariantCulture) + " m";

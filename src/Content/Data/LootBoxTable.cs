@@ -21,10 +21,7 @@ public static class LootBoxTable
 
     private static LootBoxDefinition? Read(JsonElement item, DataEntryReader r)
     {
-        if (item.ValueKind != JsonValueKind.Object) return r.Fail<LootBoxDefinition>(null, "is not an object");
-        int? id = r.Int(item, "id", required: true, min: 0);
-        if (id is null) return null;
-        r.Where = $"{r.Where} (id {id})";
+        if (r.Id(item, min: 0) is not { } id) return null;
         string? name = r.Text(item, "name");
         string? colorText = r.Text(item, "color");
         var color = default(Color);
@@ -39,7 +36,7 @@ public static class LootBoxTable
         if (maxCards < minCards) return r.Fail<LootBoxDefinition>(null, $"field 'maxCards' ({maxCards}) is below 'minCards' ({minCards})");
         var box = new LootBoxData
         {
-            id = id.Value, chipProbability = chance!.Value, minChipLevel = minLevel!.Value, maxChipLevel = maxLevel!.Value,
+            id = id, chipProbability = chance!.Value, minChipLevel = minLevel!.Value, maxChipLevel = maxLevel!.Value,
             minCards = minCards!.Value, maxCards = maxCards!.Value,
         };
         return new LootBoxDefinition(box, name!, color);
