@@ -21,16 +21,7 @@ internal static class GameFrameRate
 {
     private const float WarmUpSeconds = 3f;
 
-    private const string ToTheRoad = """
-        wait-scene Lobby
-        command Reset All Data
-        wait 1
-        click Car Button 2
-        click Buy Button
-        click Confirm Button
-        click Drive Button
-        wait-scene Gameplay
-        """;
+    private const string ToTheRoad = WindowedGame.BuyTheSedan + "\nclick Drive Button\nwait-scene Gameplay";
 
     public static int Run(string[] args)
     {

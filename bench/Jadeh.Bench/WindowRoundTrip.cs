@@ -18,15 +18,7 @@ internal static class WindowRoundTrip
     public const int DefaultTrips = 100;
     private const int EarlyCheckpoint = 10;
 
-    private const string BuyACar = """
-        wait-scene Lobby
-        command Reset All Data
-        wait 1
-        click Car Button 2
-        click Buy Button
-        click Confirm Button
-        wait 0.5
-        """;
+    private const string BuyACar = WindowedGame.BuyTheSedan + "\nwait 0.5";
 
     // The garage is left only after it has drawn a moment, so its icons are made before the next trip.
     private const string OneTrip = """

@@ -17,6 +17,16 @@ namespace Jadeh.Bench;
 /// </summary>
 internal sealed class WindowedGame : IDisposable
 {
+    /// <summary>A script from the game's start: the save reset, then the family sedan bought in the garage.</summary>
+    public const string BuyTheSedan = """
+        wait-scene Lobby
+        command Reset All Data
+        wait 1
+        click Car Button 2
+        click Buy Button
+        click Confirm Button
+        """;
+
     private readonly string _name;
     private readonly TextShaper _shaper;
     private WindowHost? _window;

@@ -71,12 +71,6 @@ internal static class HouseAdvertShowcase
 
     private static void Text(Runtime runtime, SceneObject parent, string name, Vector2 position, string text, float size, Color color, bool rtl)
     {
-        var label = Rect(runtime, name, parent, Bottom, position, new Vector2(1100f, 80f)).Object.AddComponent<Label>();
-        label.Rtl = rtl;
-        label.FontSize = size;
-        label.Alignment = TextAlignment.Center;
-        label.VerticalAlignment = VerticalAlignment.Middle;
-        label.Color = color;
-        label.SetText(text);
+        Label.AddCentred(Rect(runtime, name, parent, Bottom, position, new Vector2(1100f, 80f)).Object, text, size, color, rtl);
     }
 }

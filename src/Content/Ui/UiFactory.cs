@@ -78,7 +78,7 @@ public sealed class UiFactory
         var obj = Rect(name, parent, anchor, position, size).Object;
         obj.AddComponent<Image>().Color = face ?? UiStyle.ButtonFace;
         var button = obj.AddComponent<Button>();
-        Label.CreateCaption(obj, caption, fontSize, UiStyle.Text);
+        Label.AddCentred(Fill("Label", obj).Object, caption, fontSize, UiStyle.Text);
         return button;
     }
 

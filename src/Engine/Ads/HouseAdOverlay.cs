@@ -53,15 +53,15 @@ internal sealed class HouseAdOverlay
         caption.AnchorMin = new Vector2(0f, 1f);
         caption.Pivot = new Vector2(0.5f, 1f);
         caption.SizeDelta = new Vector2(-80f, BarHeight);
-        Label.CreateCaption(caption.Object, advert.Caption, 52f, Color.White);
+        Caption(caption.Object, advert.Caption, 52f);
 
         var countdown = Corner("Advert Countdown", new Vector2(0f, 0f), new Vector2(40f, 40f), disc);
         _secondsShown = SecondsLeft;
-        _countdown = Label.CreateCaption(countdown, Countdown(_secondsShown), 54f, Color.White);
+        _countdown = Caption(countdown, Countdown(_secondsShown), 54f);
 
         _close = Corner(CloseName, new Vector2(1f, 0f), new Vector2(-40f, 40f), disc);
         _close.AddComponent<Button>();
-        Label.CreateCaption(_close, advert.CloseText, 72f, Color.White);
+        Caption(_close, advert.CloseText, 72f);
         _close.SetActive(advert.CloseDelay <= 0f);
 
         try
@@ -167,4 +167,6 @@ internal sealed class HouseAdOverlay
         image.Color = Disc;
         return rect.Object;
     }
+
+    private static Label Caption(SceneObject parent, string text, float size) => Label.AddCentred(Fill("Label", parent).Object, text, size, Color.White);
 }

@@ -32,13 +32,11 @@ public sealed class Label : Graphic
 
     public Label() => RaycastTarget = false;
 
-    /// <summary>A caption over the whole of <paramref name="parent"/>: a child named "Label", right to left, centred both ways.</summary>
-    public static Label CreateCaption(SceneObject parent, string text, float fontSize, Color color)
+    /// <summary>Adds a label to <paramref name="obj"/>, its text centred both ways: right to left unless <paramref name="rtl"/> says otherwise.</summary>
+    public static Label AddCentred(SceneObject obj, string text, float fontSize, Color color, bool rtl = true)
     {
-        var rect = parent.Runtime.CreateObject("Label", parent.Transform).AddComponent<RectTransform>();
-        rect.Stretch();
-        var label = rect.Object.AddComponent<Label>();
-        label.Rtl = true;
+        var label = obj.AddComponent<Label>();
+        label.Rtl = rtl;
         label.FontSize = fontSize;
         label.Alignment = TextAlignment.Center;
         label.VerticalAlignment = VerticalAlignment.Middle;
