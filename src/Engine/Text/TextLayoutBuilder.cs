@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using HarfBuzzSharp;
 using Buffer = HarfBuzzSharp.Buffer;
 
@@ -7,7 +8,8 @@ namespace Jadeh.Engine.Text;
 /// The uncached pipeline: bidi levels for the whole text, one HarfBuzz call per run of equal
 /// level and font (shaped with the whole text as context so joins hold across run edges),
 /// greedy wrapping at spaces in logical order, then per-line visual reordering of the runs.
-/// Scratch arrays are kept between calls, so a call allocates little beyond its result.
+/// Scratch arrays are kept between calls, so a call allocates little beyond its result, and nothing when
+/// it lays out into a layout that already holds enough room.
 /// </summary>
 internal sealed class TextLayoutBuilder : IDisposable
 {
@@ -22,6 +24,7 @@ internal sealed class TextLayoutBuilder : IDisposable
     private RunGlyph[] _glyphs = new RunGlyph[128];
     private int _glyphCount;
     private float[] _advance = new float[128];
+    private char[] _cleaned = new char[64];
     private LineSegment[] _segments = new LineSegment[16];
     private readonly List<GlyphQuad> _quads = new();
     private readonly List<ShapedLine> _lines = new();
@@ -31,9 +34,13 @@ internal sealed class TextLayoutBuilder : IDisposable
         _atlas = atlas;
     }
 
-    public ShapedText Build(string text, FontStack font, TextLayoutOptions options)
+    /// <summary>
+    /// Lays out <paramref name="raw"/> into <paramref name="into"/>; <paramref name="whole"/> is the same
+    /// text as a string when the caller has one (the layout then keeps it as its text).
+    /// </summary>
+    public void Build(ReadOnlySpan<char> raw, string? whole, FontStack font, TextLayoutOptions options, ShapedText into)
     {
-        text = TextSanitizer.Clean(text);
+        var text = TextSanitizer.Clean(raw, ref _cleaned, out bool changed);
         var primary = font.Primary;
         float scale = (float)options.PixelSize / primary.UnitsPerEm;
         float ascent = primary.Ascender * scale;
@@ -58,9 +65,8 @@ internal sealed class TextLayoutBuilder : IDisposable
         int runCursor = 0;
         for (int paraStart = 0; paraStart <= text.Length;)
         {
-            int paraEnd = text.IndexOf('\n', paraStart);
-            if (paraEnd < 0)
-                paraEnd = text.Length;
+            int paraEnd = text[paraStart..].IndexOf('\n');
+            paraEnd = paraEnd < 0 ? text.Length : paraStart + paraEnd;
             WrapParagraph(text, font, options, paraStart, paraEnd, ref runCursor, ascent, lineHeight);
             paraStart = paraEnd + 1;
         }
@@ -71,14 +77,14 @@ internal sealed class TextLayoutBuilder : IDisposable
             foreach (var line in _lines)
                 boxWidth = MathF.Max(boxWidth, line.Width);
         }
-        var lines = _lines.ToArray();
-        var quads = _quads.ToArray();
+        var lines = CollectionsMarshal.AsSpan(_lines);
+        var quads = CollectionsMarshal.AsSpan(_quads);
         Align(lines, quads, boxWidth, options.ResolvedAlignment);
-        return new ShapedText(text, quads, lines, boxWidth, lines.Length * lineHeight, lineHeight, ascent, options.PixelSize);
+        into.Fill(changed ? null : whole, text, lines, quads, boxWidth, lineHeight, ascent, options.PixelSize);
     }
 
     /// <summary>Cuts one bidi level run where the drawing face changes, and shapes each piece.</summary>
-    private void SplitByFace(string text, FontStack font, int start, int end, byte level, int pixelSize)
+    private void SplitByFace(ReadOnlySpan<char> text, FontStack font, int start, int end, byte level, int pixelSize)
     {
         int runStart = -1;
         int runFace = -1;
@@ -120,7 +126,7 @@ internal sealed class TextLayoutBuilder : IDisposable
             Shape(text, font, runStart, end, level, runFace, pixelSize);
     }
 
-    private void Shape(string text, FontStack font, int start, int end, byte level, int faceIndex, int pixelSize)
+    private void Shape(ReadOnlySpan<char> text, FontStack font, int start, int end, byte level, int faceIndex, int pixelSize)
     {
         var face = font[faceIndex];
         bool rtl = (level & 1) == 1;
@@ -150,7 +156,7 @@ internal sealed class TextLayoutBuilder : IDisposable
     }
 
     /// <summary>Greedy wrap at spaces; each line keeps its logical range and is reordered on its own.</summary>
-    private void WrapParagraph(string text, FontStack font, TextLayoutOptions options, int start, int end,
+    private void WrapParagraph(ReadOnlySpan<char> text, FontStack font, TextLayoutOptions options, int start, int end,
         ref int runCursor, float ascent, float lineHeight)
     {
         int lineStart = start;
@@ -249,7 +255,7 @@ internal sealed class TextLayoutBuilder : IDisposable
         _lines.Add(new ShapedLine(firstQuad, _quads.Count - firstQuad, start, end, 0, pen, baseline));
     }
 
-    private static void Align(ShapedLine[] lines, GlyphQuad[] quads, float boxWidth, TextAlignment alignment)
+    private static void Align(Span<ShapedLine> lines, Span<GlyphQuad> quads, float boxWidth, TextAlignment alignment)
     {
         if (alignment == TextAlignment.Left)
             return;

@@ -1,24 +1,31 @@
-using System.Text;
-
 namespace Jadeh.Engine.Text;
 
 /// <summary>
 /// Makes label text safe to shape: unpaired surrogates become U+FFFD, tabs become spaces,
-/// CR, CRLF and the Unicode line/paragraph separators become LF, other control characters are dropped. Clean text comes back as the same
-/// instance so the usual case allocates nothing.
+/// CR, CRLF and the Unicode line/paragraph separators become LF, other control characters are dropped. Clean text comes back
+/// as the same characters, so the usual case copies and allocates nothing.
 /// </summary>
 internal static class TextSanitizer
 {
     public const char Replacement = '\uFFFD';
 
-    public static string Clean(string text)
+    /// <summary>The text, or its cleaned copy written to <paramref name="scratch"/> (grown as needed).</summary>
+    public static ReadOnlySpan<char> Clean(ReadOnlySpan<char> text, ref char[] scratch, out bool changed)
     {
         int firstBad = FindFirstBad(text);
-        if (firstBad < 0)
+        changed = firstBad >= 0;
+        if (!changed)
             return text;
+        if (scratch.Length < text.Length)
+            scratch = new char[text.Length];
+        return scratch.AsSpan(0, CleanFrom(text, firstBad, scratch));
+    }
 
-        var sb = new StringBuilder(text.Length);
-        sb.Append(text, 0, firstBad);
+    // Cleaning never lengthens the text, so the copy fits in as many characters as the text has.
+    private static int CleanFrom(ReadOnlySpan<char> text, int firstBad, Span<char> into)
+    {
+        text[..firstBad].CopyTo(into);
+        int n = firstBad;
         for (int i = firstBad; i < text.Length; i++)
         {
             char c = text[i];
@@ -26,41 +33,42 @@ internal static class TextSanitizer
             {
                 if (i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
                 {
-                    sb.Append(c).Append(text[i + 1]);
+                    into[n++] = c;
+                    into[n++] = text[i + 1];
                     i++;
                 }
                 else
                 {
-                    sb.Append(Replacement);
+                    into[n++] = Replacement;
                 }
             }
             else if (char.IsLowSurrogate(c))
             {
-                sb.Append(Replacement);
+                into[n++] = Replacement;
             }
             else if (c == '\r')
             {
-                sb.Append('\n');
+                into[n++] = '\n';
                 if (i + 1 < text.Length && text[i + 1] == '\n')
                     i++;
             }
             else if (c is '\u0085' or '\u2028' or '\u2029')
             {
-                sb.Append('\n');
+                into[n++] = '\n';
             }
             else if (c == '\t')
             {
-                sb.Append(' ');
+                into[n++] = ' ';
             }
             else if (c == '\n' || !IsControl(c))
             {
-                sb.Append(c);
+                into[n++] = c;
             }
         }
-        return sb.ToString();
+        return n;
     }
 
-    private static int FindFirstBad(string text)
+    private static int FindFirstBad(ReadOnlySpan<char> text)
     {
         for (int i = 0; i < text.Length; i++)
         {

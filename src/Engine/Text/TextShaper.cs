@@ -40,36 +40,50 @@ public sealed class TextShaper : IDisposable
     /// </summary>
     public ShapedText Shape(string? text, FontStack font, TextLayoutOptions options)
     {
-        ArgumentNullException.ThrowIfNull(font);
-        if (options.PixelSize < 1 || options.PixelSize > TextLayoutOptions.MaxPixelSize)
-            throw new ArgumentOutOfRangeException(nameof(options), options.PixelSize,
-                $"pixel size must be 1..{TextLayoutOptions.MaxPixelSize}");
-        if (float.IsNaN(options.MaxWidth) || float.IsInfinity(options.MaxWidth))
-            options = options with { MaxWidth = 0 };
-
+        options = Checked(font, options);
         text ??= "";
         var key = new ShapedTextCache.Key(text, font.Id, options);
         if (_cache.TryGet(key, out var cached))
             return cached;
 
-        ShapedText shaped;
+        var shaped = new ShapedText();
+        Build(text, text, font, options, shaped);
+        _cache.Add(key, shaped);
+        return shaped;
+    }
+
+    /// <summary>
+    /// Lays out <paramref name="text"/> into <paramref name="into"/>, which the caller owns, past the cache:
+    /// for a label whose text changes all the time, laid out again in place without allocating.
+    /// </summary>
+    internal void ShapeInto(ReadOnlySpan<char> text, FontStack font, TextLayoutOptions options, ShapedText into)
+    {
+        options = Checked(font, options);
+        Build(text, null, font, options, into);
+    }
+
+    private static TextLayoutOptions Checked(FontStack font, TextLayoutOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        if (options.PixelSize < 1 || options.PixelSize > TextLayoutOptions.MaxPixelSize)
+            throw new ArgumentOutOfRangeException(nameof(options), options.PixelSize,
+                $"pixel size must be 1..{TextLayoutOptions.MaxPixelSize}");
+        return float.IsNaN(options.MaxWidth) || float.IsInfinity(options.MaxWidth) ? options with { MaxWidth = 0 } : options;
+    }
+
+    private void Build(ReadOnlySpan<char> text, string? whole, FontStack font, TextLayoutOptions options, ShapedText into)
+    {
         try
         {
-            shaped = _builder.Build(text, font, options);
+            _builder.Build(text, whole, font, options, into);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             // A label that cannot be shaped draws as nothing rather than taking the game down.
             _log?.Error($"Text layout failed for \"{text}\" with {font.Primary}: {e.Message}");
-            shaped = new ShapedText(text, [], [], 0, 0, 0, 0, options.PixelSize);
+            into.Fill(whole, text, [], [], 0, 0, 0, options.PixelSize);
         }
-        _cache.Add(key, shaped);
-        return shaped;
     }
-
-    /// <summary>Lays out without reading or filling the cache (for measuring throwaway text).</summary>
-    internal ShapedText ShapeUncached(string text, FontStack font, TextLayoutOptions options)
-        => _builder.Build(text, font, options);
 
     public void ClearCache() => _cache.Clear();
 

@@ -27,7 +27,9 @@ public sealed class Label : Graphic
     [NonSerialized] private TextShaper? _layoutShaper;
     [NonSerialized] private FontStack? _layoutFont;
     [NonSerialized] private TextLayoutOptions _layoutOptions;
-    [NonSerialized] private string? _layoutText;
+    [NonSerialized] private int _layoutVersion;
+    // The layout of text set from characters: the label's own, laid out again in place as the text changes.
+    [NonSerialized] private ShapedText? _ownLayout;
     [NonSerialized] private Vector2 _origin;
 
     public Label() => RaycastTarget = false;
@@ -181,11 +183,20 @@ public sealed class Label : Graphic
         int pixels = Math.Clamp((int)MathF.Round(_fontSize * scale), 1, TextLayoutOptions.MaxPixelSize);
         var options = new TextLayoutOptions(pixels, _wrap ? MathF.Max(1f, rect.Width) : 0f, _alignment, _rtl);
         if (_layout is null || !ReferenceEquals(shaper, _layoutShaper) || !ReferenceEquals(font, _layoutFont) ||
-            options != _layoutOptions || !ReferenceEquals(Text, _layoutText))
+            options != _layoutOptions || TextVersion != _layoutVersion)
         {
             try
             {
-                _layout = shaper.Shape(Text, font, options);
+                if (_text is not null)
+                {
+                    _layout = shaper.Shape(_text, font, options);
+                }
+                else
+                {
+                    _ownLayout ??= new ShapedText();
+                    shaper.ShapeInto(TextSpan, font, options, _ownLayout);
+                    _layout = _ownLayout;
+                }
             }
             catch (Exception ex)
             {
@@ -196,7 +207,7 @@ public sealed class Label : Graphic
             _layoutShaper = shaper;
             _layoutFont = font;
             _layoutOptions = options;
-            _layoutText = Text;
+            _layoutVersion = TextVersion;
         }
         _origin = OriginFor(_layout, rect, options);
         return _layout;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Jadeh.Engine.Tests.Text;
 using Jadeh.Engine.Text;
 using Jadeh.Engine.Ui;
@@ -132,5 +133,33 @@ public class LabelTests : IDisposable
         long before = GC.GetAllocatedBytesForCurrentThread();
         _ui.Host.RunFrames(100);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void A_label_set_from_characters_every_frame_is_laid_out_in_place_without_allocating()
+    {
+        var label = MakeLabel("", rtl: true);
+        var buffer = new char[32];
+        int coins = 0;
+        void Earn()
+        {
+            coins += 7;
+            coins.TryFormat(buffer, out int n, default, CultureInfo.InvariantCulture);
+            " سکه".CopyTo(buffer.AsSpan(n));
+            label.SetText(buffer.AsSpan(0, n + 4));
+            _ui.Host.RunFrames(1);
+        }
+        Assert.True(AllocationWarmUp.Run(Earn), "the label never settled to frames that allocate nothing");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Earn();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Laid out as the same text given as a string.
+        var twin = MakeLabel(label.Text, rtl: true);
+        _ui.Host.RunFrames(1);
+        Assert.Equal(twin.Layout!.Glyphs.ToArray(), label.Layout!.Glyphs.ToArray());
+        Assert.Equal(twin.Layout.Width, label.Layout.Width);
+        Assert.Equal(label.Text, label.Layout.Text);
     }
 }
