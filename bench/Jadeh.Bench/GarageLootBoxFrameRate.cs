@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Globalization;
 using Jadeh.Engine.Rendering;
 using Jadeh.Engine.Scripting;
-using Jadeh.Engine.Text;
 using Jadeh.Game.Core;
 using Jadeh.Game.Upgrades;
 
@@ -28,7 +27,6 @@ internal static class GarageLootBoxFrameRate
             if (float.TryParse(arg, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f) seconds = s;
             else quality = arg;
         }
-
 
         using var game = new WindowedGame("garage", ChipGarageSave.Create());
         var runtime = game.Runtime;

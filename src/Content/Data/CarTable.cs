@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Jadeh.Content.Cars;
 using Jadeh.Engine;
-using Jadeh.Engine.Audio;
 
 namespace Jadeh.Content.Data;
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Jadeh.Content.Ui;
 using Jadeh.Engine;
 using Jadeh.Engine.Ads;
-using Jadeh.Engine.Text;
 using Jadeh.Engine.Ui;
 using Jadeh.Game.Core;
 using Jadeh.Game.Garage;

@@ -1,5 +1,4 @@
 using Jadeh.Engine.Input;
-using Jadeh.Engine.Text;
 using Jadeh.Engine.Ui;
 
 namespace Jadeh.Engine.Ads;
