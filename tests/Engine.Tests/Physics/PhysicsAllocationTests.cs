@@ -77,4 +77,43 @@ public class PhysicsAllocationTests : IDisposable
         Assert.Equal(0L, allocated);
         Assert.All(bodies.Skip(3), b => Assert.False(b.IsSleeping, $"{b.Name} kept moving"));
     }
+
+    private sealed class TriggerCount : Component
+    {
+        public int Entered;
+
+        protected internal override void OnTriggerEnter(Collider other) => Entered++;
+    }
+
+    [Fact]
+    public void A_body_passing_trigger_after_trigger_allocates_nothing_once_warm()
+    {
+        // A row of short zones, as the road's, and a body flying through them without gravity.
+        for (int i = 0; i < 80; i++)
+        {
+            var zone = Rt.CreateObject($"Zone {i}");
+            zone.Transform.Position = new Vector3(0f, 5f, -18f + i * 3f);
+            var box = zone.AddComponent<BoxCollider>();
+            box.Size = new Vector3(2f, 2f, 1f);
+            box.IsTrigger = true;
+        }
+        var flyer = Rt.CreateObject("Flyer");
+        flyer.Transform.Position = new Vector3(0f, 5f, -20f);
+        flyer.AddComponent<BoxCollider>();
+        var body = flyer.AddComponent<RigidBody>();
+        body.UseGravity = false;
+        body.LinearVelocity = new Vector3(0f, 0f, 4f);
+        var passes = flyer.AddComponent<TriggerCount>();
+        void Fly() => _host.RunFrames(2);
+
+        Assert.True(AllocationWarmUp.Run(Fly), "passing the zones never settled to steps that allocate nothing");
+
+        int entered = passes.Entered;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) Fly();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0L, allocated);
+        Assert.True(passes.Entered - entered >= 2, $"the body entered {passes.Entered - entered} zones while measured");
+    }
 }
