@@ -13,9 +13,18 @@ internal sealed class DrawBatches<TKey> where TKey : notnull
     /// <summary>Instances in one draw; the shaders' matrix arrays hold this many.</summary>
     public const int MaxInstances = 16;
 
-    private readonly Dictionary<TKey, int> _open = new();
-    private readonly List<Batch> _batches = new();
+    private readonly Dictionary<TKey, int> _open;
+    private readonly List<Batch> _batches;
     private int _count;
+
+    /// <param name="expected">Batches made up front: a view of more than were ever seen before, as new
+    /// stretches of road come into sight, would otherwise make the new ones mid-drive.</param>
+    public DrawBatches(int expected = 0)
+    {
+        _open = new Dictionary<TKey, int>(expected);
+        _batches = new List<Batch>(expected);
+        for (int i = 0; i < expected; i++) _batches.Add(new Batch());
+    }
 
     public int Count => _count;
 

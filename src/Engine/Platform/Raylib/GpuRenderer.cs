@@ -41,10 +41,11 @@ internal sealed class GpuRenderer : IGpuRenderer
     private readonly HashSet<ReflectionProbe> _failedProbes = new(ReferenceEqualityComparer.Instance);
     private readonly List<ReflectionProbe> _dropProbes = new();
     private readonly Dictionary<Sprite, RenderTexture2D> _icons = new(ReferenceEqualityComparer.Instance);
-    private readonly List<DrawItem> _visible = new();
-    private readonly List<(MeshRenderer Renderer, Mesh Mesh)> _casters = new();
-    private readonly DrawBatches<(GpuMesh Mesh, Material Material, ProbeCubemap? Probe, float ProbeIntensity)> _litBatches = new();
-    private readonly DrawBatches<GpuMesh> _casterBatches = new();
+    // Sized for the busiest views of the road (about 130 renderers in view, 85 batches at the top level).
+    private readonly List<DrawItem> _visible = new(256);
+    private readonly List<(MeshRenderer Renderer, Mesh Mesh)> _casters = new(128);
+    private readonly DrawBatches<(GpuMesh Mesh, Material Material, ProbeCubemap? Probe, float ProbeIntensity)> _litBatches = new(128);
+    private readonly DrawBatches<GpuMesh> _casterBatches = new(64);
     private readonly List<(int Start, int Count)> _runs = new();
     private readonly Num.Matrix4x4[] _oneModel = new Num.Matrix4x4[1];
     private readonly Num.Matrix4x4[] _oneNormal = new Num.Matrix4x4[1];
