@@ -94,6 +94,64 @@ public class WheelColliderTests : IDisposable
         Assert.True(car.Wheels[1].IsGrounded);
     }
 
+    // What lies under a car changes after its wheels have rolled on the ground a while: the next step's rays see it.
+    [Theory]
+    [InlineData("slab slid under", 0.1f)]
+    [InlineData("plate laid", 0.05f)]
+    [InlineData("kinematic platform", 0.08f)]
+    [InlineData("ground removed", float.NaN)]
+    public void The_wheels_see_what_is_under_them_now(string change, float surface)
+    {
+        var ground = _w.Ground();
+        // Far enough aside that no wheel has it anywhere near.
+        var aside = change == "slab slid under" ? Slab("Slab", surface, 40f) : null;
+        var car = _w.Car("Car", new Vector3(0f, TestWorld.RestHeight(0.5f), 0f));
+        car.canControl = false;
+        _w.Run(1f);
+        Assert.All(car.Wheels, w => Assert.True(w.GetGroundHit(out var hit) && hit.Collider == ground));
+
+        Collider? expected;
+        switch (change)
+        {
+            case "slab slid under":
+                aside!.Transform.Position = new Vector3(0f, aside.Transform.Position.Y, 0f);
+                expected = aside;
+                break;
+            case "plate laid":
+                expected = Slab("Plate", surface, 0f);
+                break;
+            case "kinematic platform":
+                expected = Slab("Platform", surface, 0f);
+                expected.Object.AddComponent<RigidBody>().IsKinematic = true;
+                break;
+            default:
+                _w.Runtime.Destroy(ground.Object);
+                expected = null;
+                break;
+        }
+        car.Body!.WakeUp();
+        _w.Host.RunFrames(2);
+
+        foreach (var wheel in car.Wheels)
+        {
+            bool grounded = wheel.GetGroundHit(out var hit);
+            Assert.Equal(expected is not null, grounded);
+            if (expected is null) continue;
+            Assert.Same(expected, hit.Collider);
+            Assert.Equal(surface, hit.Point.Y, 2);
+        }
+    }
+
+    // A thin static slab, 10 m square, whose top face is at the given height.
+    private BoxCollider Slab(string name, float top, float x)
+    {
+        var slab = _w.Runtime.CreateObject(name);
+        slab.Transform.Position = new Vector3(x, top - 0.025f, 0f);
+        var box = slab.AddComponent<BoxCollider>();
+        box.Size = new Vector3(10f, 0.05f, 10f);
+        return box;
+    }
+
     [Fact]
     public void The_world_pose_follows_suspension_steering_and_spin()
     {

@@ -30,6 +30,11 @@ internal sealed class BodyRegistry
     /// <summary>Static scenery, one body per collider.</summary>
     public List<PhysicsBody> Statics => _statics;
 
+    /// <summary>Changes whenever a static body is added, removed, reshaped or moved, so caches of static shapes know to gather again.</summary>
+    public int StaticsVersion { get; private set; }
+
+    public void StaticsChanged() => StaticsVersion++;
+
     public Collider? ColliderOf(RigidBodyShape shape) => _shapeColliders.GetValueOrDefault(shape.ShapeId);
 
     public Collider? ColliderOf(ulong shapeId) => _shapeColliders.GetValueOrDefault(shapeId);
@@ -104,6 +109,7 @@ internal sealed class BodyRegistry
         _statics.Add(host);
         RebuildShapes(host);
         body.MotionType = MotionType.Static;
+        StaticsChanged();
     }
 
     public void RemoveCollider(Collider c) => DetachCollider(c);
@@ -123,6 +129,7 @@ internal sealed class BodyRegistry
         {
             DestroyHost(host);
             _statics.Remove(host);
+            StaticsChanged();
             return;
         }
         host.Colliders.Remove(c);
@@ -190,6 +197,7 @@ internal sealed class BodyRegistry
         }
         if (host.Owner is { } owner) SetMass(body, owner.Mass);
         host.SetObjectPose(framePosition, frameRotation);
+        if (host.IsStatic) StaticsChanged();
         _shapeBuffer.Clear();
         _shapeOwners.Clear();
     }

@@ -101,8 +101,8 @@ public sealed class PhysicsWorld : EngineSystem
         _queries.SphereCast(origin, radius, direction, maxDistance, out hit, layerMask, ignore);
 
     /// <summary>A wheel's suspension ray: skips the car's own colliders.</summary>
-    internal bool CastWheelRay(Vector3 origin, Vector3 direction, float maxDistance, PhysicsBody ignore, out RaycastHit hit) =>
-        _queries.CastWheelRay(origin, direction, maxDistance, ignore, out hit);
+    internal bool CastWheelRay(Vector3 origin, Vector3 direction, float maxDistance, PhysicsBody ignore, WheelGroundCache ground, out RaycastHit hit) =>
+        _queries.CastWheelRay(origin, direction, maxDistance, ignore, ground, out hit);
 
     internal Collider? ColliderOf(RigidBodyShape shape) => _bodies.ColliderOf(shape);
 
@@ -145,6 +145,8 @@ public sealed class PhysicsWorld : EngineSystem
     // Suspension and tyre forces of every wheel of a body are summed and applied together, within the step.
     private void StepWheels(float step)
     {
+        // No body moves while the wheels cast: their pushes are applied after all of them.
+        _queries.MeasureMovingBodies();
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].Simulate(step, _gravity);
         for (int i = 0; i < _wheelBodies.Count; i++)
         {
@@ -177,20 +179,25 @@ public sealed class PhysicsWorld : EngineSystem
     // Static and kinematic bodies follow their transforms.
     private void SyncFromTransforms()
     {
-        foreach (var host in _bodies.Statics) FollowTransform(host);
+        foreach (var host in _bodies.Statics)
+        {
+            if (FollowTransform(host)) _bodies.StaticsChanged();
+        }
         foreach (var host in _bodies.Moving)
         {
             if (host.Owner!.IsKinematic) FollowTransform(host);
         }
     }
 
-    private static void FollowTransform(PhysicsBody host)
+    /// <summary>Moves the body to its object's pose; false when it was there already.</summary>
+    private static bool FollowTransform(PhysicsBody host)
     {
         var t = host.Object.Transform;
         var position = t.Position;
         var rotation = t.Rotation;
-        if (position == host.SyncedPosition && rotation == host.SyncedRotation) return;
+        if (position == host.SyncedPosition && rotation == host.SyncedRotation) return false;
         host.SetObjectPose(position, rotation);
+        return true;
     }
 
     private void PrepareBody(PhysicsBody host, float step)

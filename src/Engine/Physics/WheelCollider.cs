@@ -44,6 +44,8 @@ public sealed class WheelCollider : Component
     private float _lastCompression;
     private bool _grounded;
     private WheelHit _hit;
+    // Each wheel its own: a copied car must not share the template's.
+    [NonSerialized] private readonly WheelGroundCache _ground = new();
     private float _loadsMass = -1f;
     private Vector3 _loadsCom;
     private Vector3 _mount;
@@ -315,7 +317,7 @@ public sealed class WheelCollider : Component
         var mount = MountInWorld(host);
         float inertia = MathF.Max(0.5f * _mass * _radius * _radius, 1e-4f);
         float reach = _suspensionDistance + _radius;
-        if (!Runtime.Physics.CastWheelRay(mount.Position, -mount.Up, reach, host, out var ray))
+        if (!Runtime.Physics.CastWheelRay(mount.Position, -mount.Up, reach, host, _ground, out var ray))
         {
             _grounded = false;
             _extension = _suspensionDistance;
