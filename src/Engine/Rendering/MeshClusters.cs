@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Jadeh.Engine.Rendering;
 
 /// <summary>
@@ -24,10 +22,10 @@ internal static class MeshClusters
     /// <summary>
     /// Writes the mesh's indices into <paramref name="indices"/> (as long as the mesh's), reordered patch by
     /// patch (rows along Z, patches along X within a row, so patches side by side are neighbours in the
-    /// buffer), and returns the patches in that order. Empty patches are left out. The caller owns the
-    /// reordered indices, so an upload can stage them in a pooled array.
+    /// buffer), and returns the patches in that order. Empty patches are left out. The working arrays are
+    /// the <paramref name="staging"/>'s: large meshes are cut into patches as they first come into view.
     /// </summary>
-    public static MeshCluster[] Build(Mesh mesh, Span<int> indices, float cellSize = CellSize)
+    public static MeshCluster[] Build(Mesh mesh, Span<int> indices, MeshStaging staging, float cellSize = CellSize)
     {
         var positions = mesh.PositionArray;
         var src = mesh.IndexArray;
@@ -36,45 +34,34 @@ internal static class MeshClusters
         var min = mesh.BoundsMin;
         int columns = Math.Max(1, (int)MathF.Ceiling((mesh.BoundsMax.X - min.X) / cellSize + 1e-4f));
         int rows = Math.Max(1, (int)MathF.Ceiling((mesh.BoundsMax.Z - min.Z) / cellSize + 1e-4f));
-        // The working arrays are pooled: large meshes are cut into patches as they first come into view.
         int cells = columns * rows;
-        var cellOf = ArrayPool<int>.Shared.Rent(triangles);
-        var counts = ArrayPool<int>.Shared.Rent(cells);
-        var starts = ArrayPool<int>.Shared.Rent(cells);
-        var next = ArrayPool<int>.Shared.Rent(cells);
-        try
+        var cellOf = staging.CellOf(triangles);
+        var counts = staging.Counts(cells);
+        var starts = staging.Starts(cells);
+        var next = staging.Next(cells);
+        Array.Clear(counts, 0, cells);
+        for (int t = 0; t < triangles; t++)
         {
-            Array.Clear(counts, 0, cells);
-            for (int t = 0; t < triangles; t++)
-            {
-                var c = (positions[src[3 * t]] + positions[src[3 * t + 1]] + positions[src[3 * t + 2]]) * (1f / 3f);
-                int cx = Math.Clamp((int)((c.X - min.X) / cellSize), 0, columns - 1);
-                int cz = Math.Clamp((int)((c.Z - min.Z) / cellSize), 0, rows - 1);
-                int cell = cz * columns + cx;
-                cellOf[t] = cell;
-                counts[cell]++;
-            }
+            var c = (positions[src[3 * t]] + positions[src[3 * t + 1]] + positions[src[3 * t + 2]]) * (1f / 3f);
+            int cx = Math.Clamp((int)((c.X - min.X) / cellSize), 0, columns - 1);
+            int cz = Math.Clamp((int)((c.Z - min.Z) / cellSize), 0, rows - 1);
+            int cell = cz * columns + cx;
+            cellOf[t] = cell;
+            counts[cell]++;
+        }
 
-            // Counting sort: each patch's triangles keep their original order.
-            starts[0] = 0;
-            for (int i = 1; i < cells; i++) starts[i] = starts[i - 1] + counts[i - 1];
-            Array.Copy(starts, next, cells);
-            for (int t = 0; t < triangles; t++)
-            {
-                int at = next[cellOf[t]]++ * 3;
-                indices[at] = src[3 * t];
-                indices[at + 1] = src[3 * t + 1];
-                indices[at + 2] = src[3 * t + 2];
-            }
-            return Patches(positions, indices, counts.AsSpan(0, cells), starts);
-        }
-        finally
+        // Counting sort: each patch's triangles keep their original order.
+        starts[0] = 0;
+        for (int i = 1; i < cells; i++) starts[i] = starts[i - 1] + counts[i - 1];
+        Array.Copy(starts, next, cells);
+        for (int t = 0; t < triangles; t++)
         {
-            ArrayPool<int>.Shared.Return(cellOf);
-            ArrayPool<int>.Shared.Return(counts);
-            ArrayPool<int>.Shared.Return(starts);
-            ArrayPool<int>.Shared.Return(next);
+            int at = next[cellOf[t]]++ * 3;
+            indices[at] = src[3 * t];
+            indices[at + 1] = src[3 * t + 1];
+            indices[at + 2] = src[3 * t + 2];
         }
+        return Patches(positions, indices, counts.AsSpan(0, cells), starts);
     }
 
     private static MeshCluster[] Patches(Vector3[] positions, ReadOnlySpan<int> indices, ReadOnlySpan<int> counts, int[] starts)

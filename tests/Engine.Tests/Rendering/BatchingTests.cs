@@ -84,7 +84,7 @@ public class BatchingTests
         var mesh = Strip(200);
 
         var indices = new int[mesh.IndexArray.Length];
-        var clusters = MeshClusters.Build(mesh, indices, 40f);
+        var clusters = MeshClusters.Build(mesh, indices, new MeshStaging(), 40f);
 
         Assert.Equal(5, clusters.Length);
         Assert.Equal(mesh.IndexArray.Length, indices.Length);
@@ -113,7 +113,7 @@ public class BatchingTests
     public void Only_the_patches_in_view_are_drawn_with_neighbours_merged(float cameraX, int expectedRuns)
     {
         var mesh = Strip(400);
-        var clusters = MeshClusters.Build(mesh, new int[mesh.IndexArray.Length], 40f);
+        var clusters = MeshClusters.Build(mesh, new int[mesh.IndexArray.Length], new MeshStaging(), 40f);
         var view = RenderMath.View(new Vector3(cameraX, 5f, 0f), Quaternion.Euler(0f, 90f, 0f));
         var frustum = new Frustum(RenderMath.Perspective(60f, 1f, 0.1f, 100f) * view);
         var runs = new List<(int Start, int Count)>();

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Runtime.InteropServices;
 using Jadeh.Engine.Rendering;
 using Rlgl = Raylib_cs.Rlgl;
@@ -30,25 +29,27 @@ internal sealed class GpuMesh : IDisposable
     /// <summary>Patches of a large mesh, for drawing only those in view; null for a mesh drawn whole.</summary>
     public MeshCluster[]? Clusters { get; }
 
-    /// <summary>Null when the mesh cannot be drawn (too many vertices for 16-bit indices, or empty).</summary>
-    public static GpuMesh? Upload(Mesh mesh)
+    /// <summary>
+    /// Null when the mesh cannot be drawn (too many vertices for 16-bit indices, or empty). Staged in the
+    /// <paramref name="staging"/>'s arrays: meshes come into view, and are uploaded, all through a drive.
+    /// </summary>
+    public static GpuMesh? Upload(Mesh mesh, MeshStaging staging)
     {
         if (mesh.VertexCount == 0 || mesh.IndexArray.Length == 0 || mesh.VertexCount > MaxVertices) return null;
-        // Staged in pooled arrays: meshes come into view, and are uploaded, all through a drive.
         MeshCluster[]? clusters = null;
         int indexCount = mesh.IndexArray.Length;
-        int[]? reordered = null;
+        ReadOnlySpan<int> source = mesh.IndexArray;
         if (MeshClusters.Worth(mesh))
         {
-            reordered = ArrayPool<int>.Shared.Rent(indexCount);
-            clusters = MeshClusters.Build(mesh, reordered.AsSpan(0, indexCount));
+            var reordered = staging.Indices(indexCount).AsSpan(0, indexCount);
+            clusters = MeshClusters.Build(mesh, reordered, staging);
+            source = reordered;
         }
         int floats = mesh.VertexCount * 6;
-        var vertices = ArrayPool<float>.Shared.Rent(floats);
-        var indices = ArrayPool<ushort>.Shared.Rent(indexCount);
+        var vertices = staging.Vertices(floats);
+        var indices = staging.GlIndices(indexCount);
         Interleave(mesh, vertices);
-        GlIndices(reordered is null ? mesh.IndexArray : reordered.AsSpan(0, indexCount), indices);
-        if (reordered is not null) ArrayPool<int>.Shared.Return(reordered);
+        GlIndices(source, indices);
 
         uint vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
@@ -69,8 +70,6 @@ internal sealed class GpuMesh : IDisposable
             Rlgl.DisableVertexArray();
             vHandle.Free();
             iHandle.Free();
-            ArrayPool<float>.Shared.Return(vertices);
-            ArrayPool<ushort>.Shared.Return(indices);
         }
     }
 
