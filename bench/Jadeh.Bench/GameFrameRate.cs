@@ -8,14 +8,16 @@ using Jadeh.Game.Driving;
 namespace Jadeh.Bench;
 
 /// <summary>
-/// "game [quality|all] [seconds] [--traffic N] [--size WxH] [--allocations]": the real game in a window (1280x720 unless
+/// "game [quality|all] [seconds] [--traffic N] [--size WxH] [--allocations] [--shot DIR]": the real game in a window (1280x720 unless
 /// --size says otherwise, with the game's own traffic unless --traffic says how many cars), as a player reaches the road: a fresh
 /// save buys the family sedan and drives it into "Gameplay" among the traffic, under the full HUD. For each
 /// level the throttle is held from the start of the road; after a few seconds' warm-up the frames of the
 /// next <c>seconds</c> (10 by default) are counted with the frame rate uncapped. Prints frames a second,
 /// processor time a frame, draw calls and triangles, as the fps mode does, and the level's shadows: the mode
-/// drawn, the shadow map's size and the meshes drawn into it; and the managed bytes the game's thread
-/// allocated a frame. --allocations adds the types allocated most, sampled from the runtime's allocation ticks.
+/// drawn, the shadow map's size and the meshes drawn into it; the managed bytes the game's thread allocated
+/// a frame; and the frame times' median, 95th and 99th percentiles and longest frame. --allocations adds the
+/// types allocated most, sampled from the runtime's allocation ticks. --shot saves the window as
+/// DIR/game-LEVEL.png on the last warm-up frame, at the same stretch of road for every level and every build.
 /// </summary>
 internal static class GameFrameRate
 {
@@ -30,6 +32,7 @@ internal static class GameFrameRate
         int? traffic = Options.Int(args, "--traffic");
         using var sampler = args.Contains("--allocations") ? new AllocationSampler() : null;
         string size = Options.Text(args, "--size") ?? "1280x720";
+        string? shots = Options.Text(args, "--shot");
         var parts = size.Split('x');
         if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out int width) ||
             !int.TryParse(parts[1], CultureInfo.InvariantCulture, out int height) || width < 1 || height < 1)
@@ -39,7 +42,7 @@ internal static class GameFrameRate
         }
         for (int i = 0; i < args.Length; i++)
         {
-            if (args[i] is "--traffic" or "--size") i++;
+            if (args[i] is "--traffic" or "--size" or "--shot") i++;
             else if (args[i] == "--allocations") continue;
             else if (float.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0f) seconds = s;
             else quality = args[i];
@@ -70,6 +73,8 @@ internal static class GameFrameRate
         var watch = new Stopwatch();
         var cpuAtStart = TimeSpan.Zero;
         long allocatedAtStart = 0;
+        var frameTimes = new FrameTimes();
+        bool shotTaken = false;
         window.BeforeFrame = () =>
         {
             script.Tick();
@@ -81,9 +86,11 @@ internal static class GameFrameRate
             if (level < 0 && script.State != ScriptRunState.Finished) return true;
             if (level < 0 || watch.Elapsed.TotalSeconds >= seconds)
             {
+                frameTimes.Mark();
                 if (level >= 0)
                     Console.WriteLine(FrameRateLine.Format(rendering, levels[level], frames, watch.Elapsed, Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart) +
-                        string.Create(CultureInfo.InvariantCulture, $"  {(double)(GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / frames:F0} B a frame"));
+                        string.Create(CultureInfo.InvariantCulture, $"  {(double)(GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / frames:F0} B a frame  ") +
+                        frameTimes.Summary());
                 if (++level == levels.Count) return false;
                 // Each level drives the same stretch: the road again from the start, throttle held throughout.
                 if (level > 0)
@@ -95,18 +102,31 @@ internal static class GameFrameRate
                 script = game.Script(FormattableString.Invariant($"wait-scene Gameplay\nhold Up {WarmUpSeconds + seconds + 5f}"));
                 watch.Reset();
                 frames = -1;
+                shotTaken = false;
                 return true;
             }
             rendering.TargetFrameRate = RenderSystem.UnlimitedFrameRate;
             if (frames < 0 && runtime.Time.RealTime - loadedAt >= WarmUpSeconds)
             {
+                // Saving the picture takes a while: that frame is the warm-up's last, not the count's first.
+                if (shots is not null && !shotTaken)
+                {
+                    window.RequestScreenshot(Path.Combine(shots, $"game-{rendering.QualityLevelNames[levels[level]]}.png"));
+                    shotTaken = true;
+                    return true;
+                }
                 frames = 0;
+                frameTimes.Clear();
                 watch.Restart();
                 cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
                 allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
                 sampler?.Clear();
             }
-            if (frames >= 0) frames++;
+            if (frames >= 0)
+            {
+                frames++;
+                frameTimes.Mark();
+            }
             return true;
         };
         window.Run();
