@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>
-/// The few OpenGL calls rlgl does not wrap (cube map mipmaps, depth comparison samplers, depth copies, flush), taken from the function pointers raylib's own GL
+/// The few OpenGL calls rlgl does not wrap (cube map mipmaps, depth comparison samplers, depth copies, the depth function, flush), taken from the function pointers raylib's own GL
 /// loader filled in, so they reach the same context. Each is a no-op when the pointer is missing.
 /// </summary>
 internal sealed class GlExtras
@@ -20,11 +20,12 @@ internal sealed class GlExtras
     private const uint TextureCompareMode = 0x884C;
     private const uint TextureCompareFunc = 0x884D;
     private const int CompareRefToTexture = 0x884E;
-    private const int LessOrEqual = 0x0203;
     private const uint ReadFramebuffer = 0x8CA8;
     private const uint DrawFramebuffer = 0x8CA9;
     private const uint DepthBufferBit = 0x100;
     private const uint Nearest = 0x2600;
+    public const uint DepthAlways = 0x0207;
+    public const uint DepthLessOrEqual = 0x0203;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void GlCall();
@@ -48,6 +49,7 @@ internal sealed class GlExtras
     private readonly GlParameterCall? _texParameter;
     private readonly GlBindCall? _bindFramebuffer;
     private readonly GlBlitCall? _blitFramebuffer;
+    private readonly GlEnumCall? _depthFunc;
 
     public GlExtras(ILog log)
     {
@@ -61,6 +63,7 @@ internal sealed class GlExtras
             _flush = Load<GlCall>(lib, "glad_glFlush");
             _bindFramebuffer = Load<GlBindCall>(lib, "glad_glBindFramebuffer");
             _blitFramebuffer = Load<GlBlitCall>(lib, "glad_glBlitFramebuffer");
+            _depthFunc = Load<GlEnumCall>(lib, "glad_glDepthFunc");
         }
         catch (Exception ex) when (ex is DllNotFoundException or BadImageFormatException)
         {
@@ -86,7 +89,7 @@ internal sealed class GlExtras
         _texParameter!(Texture2D, TextureMinFilter, Linear);
         _texParameter(Texture2D, TextureMagFilter, Linear);
         _texParameter(Texture2D, TextureCompareMode, CompareRefToTexture);
-        _texParameter(Texture2D, TextureCompareFunc, LessOrEqual);
+        _texParameter(Texture2D, TextureCompareFunc, (int)DepthLessOrEqual);
         _bindTexture(Texture2D, 0);
     }
 
@@ -106,6 +109,11 @@ internal sealed class GlExtras
         _bindFramebuffer(ReadFramebuffer, 0);
         _bindFramebuffer(DrawFramebuffer, 0);
     }
+
+    public bool CanSetDepthFunction => _depthFunc is not null;
+
+    /// <summary>The depth test's comparison; rlgl draws with <see cref="DepthLessOrEqual"/>, so put that back after another.</summary>
+    public void SetDepthFunction(uint function) => _depthFunc?.Invoke(function);
 
     /// <summary>
     /// Hands what was drawn so far to the GPU without waiting for it. A software renderer's threads start

@@ -66,7 +66,7 @@ internal sealed class GpuRenderer : IGpuRenderer
         _sky = new ShaderProgram("sky", ShaderSources.SkyVertex, ShaderSources.SkyFragment);
         _probe = new ShaderProgram("reflection probe", ShaderSources.WithDefines(ShaderSources.LitVertex, ("SHADOWS", 0)), ShaderSources.ProbeFragment);
         _emptyVao = Rlgl.LoadVertexArray();
-        _post = new PostProcessor(log, _emptyVao);
+        _post = new PostProcessor(log, _gl, _emptyVao);
     }
 
     /// <summary>

@@ -6,22 +6,27 @@ namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>
 /// The passes after the scene: camera motion blur, then FXAA (or a plain filtered copy), the last one writing
-/// to the screen. Owns the offscreen targets and makes them again when the size asked for changes.
+/// to the screen. FXAA takes two passes where the depth function can be set: the first writes the picture and
+/// marks its edges in the screen's depth, the second blends only on the marked ones (see fxaa.frag.glsl).
+/// Owns the offscreen targets and makes them again when the size asked for changes.
 /// </summary>
 internal sealed class PostProcessor : IDisposable
 {
     private readonly ILog _log;
     private readonly ShaderProgram _blur;
-    // The final pass for each case: index 1 when the source is the screen's size, plus 2 with anti-aliasing.
-    private readonly ShaderProgram?[] _final = new ShaderProgram?[4];
+    // The final pass for each case: index 1 when the source is the screen's size, plus 2 with anti-aliasing,
+    // plus 4 for the edge-marking pass before it.
+    private readonly ShaderProgram?[] _final = new ShaderProgram?[8];
+    private readonly GlExtras _gl;
     private readonly uint _vao;
     private RenderTarget? _scene;
     private RenderTarget? _temp;
     private (int, int) _failedSize;
 
-    public PostProcessor(ILog log, uint emptyVao)
+    public PostProcessor(ILog log, GlExtras gl, uint emptyVao)
     {
         _log = log;
+        _gl = gl;
         _vao = emptyVao;
         _blur = new ShaderProgram("motion blur", ShaderSources.PostVertex, ShaderSources.MotionBlurFragment);
     }
@@ -79,21 +84,44 @@ internal sealed class PostProcessor : IDisposable
         }
 
         Rlgl.Viewport(0, 0, screenWidth, screenHeight);
-        var final = Final(sourceWidth == screenWidth && sourceHeight == screenHeight, fxaa);
-        final.Use();
+        bool sameSize = sourceWidth == screenWidth && sourceHeight == screenHeight;
+        var texel = new Num.Vector2(1f / sourceWidth, 1f / sourceHeight);
         Bind(0, source);
-        final.Set(ShaderUniforms.Color, 0);
-        final.Set(ShaderUniforms.Texel, new Num.Vector2(1f / sourceWidth, 1f / sourceHeight));
-        DrawTriangle();
+        if (fxaa && _gl.CanSetDepthFunction)
+        {
+            // Every pixel passes and is marked; then the blend runs where the mark is 1, as the pass lies at 0.5.
+            Rlgl.EnableDepthTest();
+            Rlgl.EnableDepthMask();
+            _gl.SetDepthFunction(GlExtras.DepthAlways);
+            DrawFinal(Final(sameSize, fxaa: true, edges: true), texel);
+            _gl.SetDepthFunction(GlExtras.DepthLessOrEqual);
+            Rlgl.DisableDepthMask();
+            DrawFinal(Final(sameSize, fxaa: true, edges: false), texel);
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableDepthTest();
+            passes++;
+        }
+        else
+        {
+            DrawFinal(Final(sameSize, fxaa, edges: false), texel);
+        }
         Unbind(0);
         return passes + 1;
     }
 
-    private ShaderProgram Final(bool sameSize, bool fxaa)
+    private void DrawFinal(ShaderProgram program, Num.Vector2 texel)
     {
-        int index = (sameSize ? 1 : 0) + (fxaa ? 2 : 0);
-        return _final[index] ??= new ShaderProgram(fxaa ? "anti-aliasing" : "copy", ShaderSources.PostVertex,
-            ShaderSources.WithDefines(ShaderSources.FxaaFragment, ("SAME_SIZE", sameSize ? 1 : 0), ("FXAA", fxaa ? 1 : 0)));
+        program.Use();
+        program.Set(ShaderUniforms.Color, 0);
+        program.Set(ShaderUniforms.Texel, texel);
+        DrawTriangle();
+    }
+
+    private ShaderProgram Final(bool sameSize, bool fxaa, bool edges)
+    {
+        int index = (sameSize ? 1 : 0) + (fxaa ? 2 : 0) + (edges ? 4 : 0);
+        return _final[index] ??= new ShaderProgram(edges ? "anti-aliasing edges" : fxaa ? "anti-aliasing" : "copy", ShaderSources.PostVertex,
+            ShaderSources.WithDefines(ShaderSources.FxaaFragment, ("SAME_SIZE", sameSize ? 1 : 0), ("FXAA", fxaa ? 1 : 0), ("EDGES", edges ? 1 : 0)));
     }
 
     private void DrawTriangle()

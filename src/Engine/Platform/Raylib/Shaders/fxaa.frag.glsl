@@ -4,6 +4,10 @@
 // screen's size) the neighbours are read texel by texel without filtering, which a software renderer
 // does far faster; only the blend takes filtered taps. Both are compiled in, not chosen at run time: a
 // software renderer would run every branch.
+// With EDGES 1 it is the first of two passes: it writes the picture where there is no edge to blend, and
+// marks each pixel in the depth buffer, 1 on an edge and 0 elsewhere. The full pass then runs under the
+// depth test on the edges only: the renderer skips the blocks the test turns away before shading them, so
+// the blend's filtered taps are paid only where an edge is.
 in vec2 vUv;
 uniform sampler2D uColor;
 uniform vec2 uTexel;
@@ -24,7 +28,12 @@ void main()
     float lNw = luma(nw), lNe = luma(ne), lSw = luma(sw), lSe = luma(se), lM = luma(m);
     float lMin = min(lM, min(min(lNw, lNe), min(lSw, lSe)));
     float lMax = max(lM, max(max(lNw, lNe), max(lSw, lSe)));
-    if (lMax - lMin < max(0.0312, lMax * 0.125))
+    bool noEdge = lMax - lMin < max(0.0312, lMax * 0.125);
+#if EDGES
+    finalColor = vec4(m, 1.0);
+    gl_FragDepth = noEdge ? 0.0 : 1.0;
+#else
+    if (noEdge)
     {
         finalColor = vec4(m, 1.0);
         return;
@@ -37,5 +46,6 @@ void main()
     vec3 b = a * 0.5 + 0.25 * (texture(uColor, vUv - dir * 0.5).rgb + texture(uColor, vUv + dir * 0.5).rgb);
     float lB = luma(b);
     finalColor = vec4(lB < lMin || lB > lMax ? a : b, 1.0);
+#endif
 #endif
 }
