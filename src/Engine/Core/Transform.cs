@@ -2,7 +2,7 @@ namespace Jadeh.Engine;
 
 /// <summary>
 /// An object's pose: local position, rotation and scale relative to its parent, and its ordered children.
-/// World values are derived through the parent chain.
+/// World values are derived through the parent chain, and kept until this transform or an ancestor changes.
 /// </summary>
 public sealed class Transform
 {
@@ -10,11 +10,29 @@ public sealed class Transform
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    private Transform? _parent;
+
+    // The world pose, derived when first read after a change here or above: a car's parts read theirs many times
+    // a step (wheel mounts, drawn poses, meshes following wheels), each read walking the chain otherwise.
+    private Vector3 _position;
+    private Quaternion _rotation = Quaternion.Identity;
+    private Vector3 _scale = Vector3.One;
+    private bool _worldKnown;
 
     internal Transform(SceneObject owner) => Object = owner;
 
     public SceneObject Object { get; }
-    public Transform? Parent { get; internal set; }
+
+    public Transform? Parent
+    {
+        get => _parent;
+        internal set
+        {
+            _parent = value;
+            Moved();
+        }
+    }
+
     public int ChildCount => ChildList.Count;
     public IReadOnlyList<Transform> Children => ChildList;
     public Transform Root => Object.Root.Transform;
@@ -24,7 +42,9 @@ public sealed class Transform
         get => _localPosition;
         set
         {
-            if (Guard(value.IsFinite, "local position", value)) _localPosition = value;
+            if (!Guard(value.IsFinite, "local position", value)) return;
+            _localPosition = value;
+            Moved();
         }
     }
 
@@ -33,7 +53,9 @@ public sealed class Transform
         get => _localRotation;
         set
         {
-            if (Guard(value.IsFinite, "local rotation", value)) _localRotation = value.Normalized;
+            if (!Guard(value.IsFinite, "local rotation", value)) return;
+            _localRotation = value.Normalized;
+            Moved();
         }
     }
 
@@ -42,19 +64,29 @@ public sealed class Transform
         get => _localScale;
         set
         {
-            if (Guard(value.IsFinite, "local scale", value)) _localScale = value;
+            if (!Guard(value.IsFinite, "local scale", value)) return;
+            _localScale = value;
+            Moved();
         }
     }
 
     public Vector3 Position
     {
-        get => Parent is null ? _localPosition : Parent.TransformPoint(_localPosition);
+        get
+        {
+            if (!_worldKnown) Derive();
+            return _position;
+        }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : (Parent.Rotation * _localRotation).Normalized;
+        get
+        {
+            if (!_worldKnown) Derive();
+            return _rotation;
+        }
         set => LocalRotation = Parent is null ? value : Parent.Rotation.Inverse * value;
     }
 
@@ -72,7 +104,14 @@ public sealed class Transform
     }
 
     /// <summary>The world scale, ignoring any skew a rotated parent would add.</summary>
-    public Vector3 LossyScale => Parent is null ? _localScale : Vector3.Scale(Parent.LossyScale, _localScale);
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (!_worldKnown) Derive();
+            return _scale;
+        }
+    }
 
     public Vector3 Forward => Rotation * Vector3.Forward;
     public Vector3 Right => Rotation * Vector3.Right;
@@ -153,6 +192,33 @@ public sealed class Transform
         _localPosition = position;
         _localRotation = rotation;
         _localScale = scale;
+        Moved();
+    }
+
+    private void Derive()
+    {
+        if (_parent is not { } parent)
+        {
+            _position = _localPosition;
+            _rotation = _localRotation;
+            _scale = _localScale;
+        }
+        else
+        {
+            _position = parent.TransformPoint(_localPosition);
+            _rotation = (parent.Rotation * _localRotation).Normalized;
+            _scale = Vector3.Scale(parent.LossyScale, _localScale);
+        }
+        _worldKnown = true;
+    }
+
+    // The world pose here and below must be derived again. Deriving one reads its parent's first, so a transform
+    // whose pose is unknown has none known below it either, and the walk stops there.
+    private void Moved()
+    {
+        if (!_worldKnown) return;
+        _worldKnown = false;
+        for (int i = 0; i < ChildList.Count; i++) ChildList[i].Moved();
     }
 
     private static float SafeDivide(float a, float b) => b == 0f ? 0f : a / b;
