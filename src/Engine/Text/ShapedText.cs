@@ -49,7 +49,9 @@ public sealed class ShapedText
     /// <summary>
     /// Takes a layout's results. <paramref name="text"/> is the shaped text when it is at hand as a
     /// string, else it is copied from <paramref name="chars"/> and made a string only when asked for.
-    /// The arrays are kept and reused while they are big enough (the lines' only while their count holds).
+    /// The arrays are kept and reused while they are big enough (the lines' only while their count holds);
+    /// laid out from characters, again and again in place, they grow with room to spare, so a number
+    /// gaining a digit does not make new ones each time.
     /// </summary>
     internal void Fill(string? text, ReadOnlySpan<char> chars, ReadOnlySpan<ShapedLine> lines, ReadOnlySpan<GlyphQuad> glyphs,
         float width, float lineHeight, float ascent, int pixelSize)
@@ -58,13 +60,14 @@ public sealed class ShapedText
         _charCount = 0;
         if (text is null)
         {
-            if (_chars.Length < chars.Length) _chars = new char[Math.Max(chars.Length, 16)];
+            if (_chars.Length < chars.Length) _chars = new char[Math.Max(chars.Length, Math.Max(32, _chars.Length * 2))];
             chars.CopyTo(_chars);
             _charCount = chars.Length;
         }
         if (_lines.Length != lines.Length) _lines = new ShapedLine[lines.Length];
         lines.CopyTo(_lines);
-        if (_glyphs.Length < glyphs.Length) _glyphs = new GlyphQuad[glyphs.Length];
+        if (_glyphs.Length < glyphs.Length)
+            _glyphs = new GlyphQuad[text is null ? Math.Max(glyphs.Length, Math.Max(16, _glyphs.Length * 2)) : glyphs.Length];
         glyphs.CopyTo(_glyphs);
         _glyphCount = glyphs.Length;
         Width = width;
