@@ -7,9 +7,9 @@ namespace Jadeh.Game.Customization;
 
 /// <summary>
 /// A car's front and rear ride height, chosen on the sliders named "SliderF" and "SliderR" and kept per car.
-/// Whichever car is shown wires itself to the sliders (it looks for them for a few frames after each scene load
-/// and each time it is enabled); a hidden car lets go of them and saves. Heights move only the suspension target
-/// of the car's own wheels, relative to what the car was built with.
+/// Whichever car is shown wires itself to the sliders (it looks for them after each scene load and each time it
+/// is enabled); a hidden car lets go of them and saves. Heights move only the suspension target of the car's
+/// own wheels, relative to what the car was built with.
 /// </summary>
 public sealed class RideHeightController : Component
 {
@@ -17,10 +17,6 @@ public sealed class RideHeightController : Component
     public const string RearSliderName = "SliderR";
 
     private const float MinTravel = 0.001f;
-
-    // The sliders come with the garage's scene, so a scene without them (the road) is searched this many frames,
-    // not every frame of the drive; the next load or enable searches again.
-    private const int SearchFrames = 30;
 
     public List<WheelCollider?>? frontWheels = new();
     public List<WheelCollider?>? rearWheels = new();
@@ -137,15 +133,10 @@ public sealed class RideHeightController : Component
         yield return Wait.NextFrame;
         yield return Wait.NextFrame;
         yield return Wait.NextFrame;
-        for (int frame = 0; IsActiveAndEnabled; frame++)
+        while (IsActiveAndEnabled)
         {
             FindSliders();
             if (frontSlider is not null && rearSlider is not null) break;
-            if (frame == SearchFrames)
-            {
-                setupRoutine = null;
-                yield break;
-            }
             yield return Wait.NextFrame;
         }
         if (!IsActiveAndEnabled) yield break;

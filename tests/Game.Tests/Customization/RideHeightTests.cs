@@ -19,14 +19,12 @@ public class RideHeightTests : IDisposable
     private readonly HeadlessHost _host;
     private bool _autoSave = true;
     private bool _wheels = true;
-    private bool _sliders = true;
 
     public RideHeightTests()
     {
         _host = new HeadlessHost(0.02f, _store, staticResets: GameStatics.Resets);
         _host.Runtime.Scenes.Register("Garage", BuildGarage);
         _host.Runtime.Scenes.Register("Empty", scene => scene.CreateObject("Nothing"));
-        _host.Runtime.Scenes.Register("Sliders", BuildSliders);
     }
 
     public void Dispose() => _host.Dispose();
@@ -68,30 +66,10 @@ public class RideHeightTests : IDisposable
             ride.autoSave = _autoSave;
             if (name == "B") car.SetActive(false);
         }
-        if (_sliders) BuildSliders(scene);
-    }
-
-    private static void BuildSliders(Scene scene)
-    {
         var ui = new UiFactory(scene);
         var canvas = ui.Canvas("Canvas").Object;
         ui.Slider("SliderF", canvas, Anchor.Centre, new Vector2(0f, -60f), new Vector2(400f, 30f), min: 0f, max: 5f, value: 2f);
         ui.Slider("SliderR", canvas, Anchor.Centre, new Vector2(0f, 60f), new Vector2(400f, 30f), min: 0f, max: 5f, value: 2f);
-    }
-
-    [Fact]
-    public void Without_the_sliders_the_search_gives_up_and_the_next_load_that_brings_them_wires_them()
-    {
-        _sliders = false;
-        Open();
-        Assert.Equal(1, _host.Runtime.RunningSequenceCount);
-        _host.RunFrames(40);
-        Assert.Equal(0, _host.Runtime.RunningSequenceCount);
-
-        _host.Runtime.Scenes.LoadScene("Sliders", SceneLoadMode.Additive);
-        _host.RunFrames(6);
-        Assert.Equal((-0.08f, 0.08f), (Slider("SliderF").MinValue, Slider("SliderF").MaxValue));
-        Assert.Equal(1, Slider("SliderF").OnValueChanged.ListenerCount);
     }
 
     [Theory]
