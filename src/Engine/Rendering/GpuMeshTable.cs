@@ -15,6 +15,9 @@ internal sealed class GpuMeshTable<TGpu>(IMeshUploader<TGpu> uploader) : IDispos
         public Mesh Source { get; } = source;
         public long Hash { get; } = hash;
         public int Entries { get; set; }
+
+        /// <summary>The next upload of other content with the same hash: chained, as meshes come into view all through a drive.</summary>
+        public Upload? NextSameHash { get; set; }
     }
 
     /// <summary>A mesh's place in the book; no upload for a mesh that cannot be drawn, so it is reported once.</summary>
@@ -25,7 +28,7 @@ internal sealed class GpuMeshTable<TGpu>(IMeshUploader<TGpu> uploader) : IDispos
     }
 
     private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<long, List<Upload>> _byContent = new();
+    private readonly Dictionary<long, Upload> _byContent = new();
     private readonly List<Mesh> _dropped = new();
     private readonly HashSet<Mesh> _held = new(ReferenceEqualityComparer.Instance);
 
@@ -90,26 +93,32 @@ internal sealed class GpuMeshTable<TGpu>(IMeshUploader<TGpu> uploader) : IDispos
     private Upload? FindOrUpload(Mesh mesh)
     {
         long hash = MeshContent.Hash(mesh);
-        if (_byContent.TryGetValue(hash, out var sameHash))
+        _byContent.TryGetValue(hash, out var first);
+        for (var upload = first; upload is not null; upload = upload.NextSameHash)
         {
-            foreach (var upload in sameHash)
-            {
-                if (MeshContent.Same(upload.Source, mesh)) return upload;
-            }
+            if (MeshContent.Same(upload.Source, mesh)) return upload;
         }
         if (uploader.Upload(mesh) is not { } gpu) return null;
-        var made = new Upload(gpu, mesh, hash);
-        if (sameHash is null) _byContent.Add(hash, sameHash = new List<Upload>());
-        sameHash.Add(made);
+        var made = new Upload(gpu, mesh, hash) { NextSameHash = first };
+        _byContent[hash] = made;
         UploadCount++;
         return made;
     }
 
     private void Free(Upload upload)
     {
-        var sameHash = _byContent[upload.Hash];
-        sameHash.Remove(upload);
-        if (sameHash.Count == 0) _byContent.Remove(upload.Hash);
+        var first = _byContent[upload.Hash];
+        if (first == upload)
+        {
+            if (upload.NextSameHash is { } next) _byContent[upload.Hash] = next;
+            else _byContent.Remove(upload.Hash);
+        }
+        else
+        {
+            var before = first;
+            while (before.NextSameHash != upload) before = before.NextSameHash!;
+            before.NextSameHash = upload.NextSameHash;
+        }
         UploadCount--;
         upload.Gpu.Dispose();
     }
@@ -117,9 +126,9 @@ internal sealed class GpuMeshTable<TGpu>(IMeshUploader<TGpu> uploader) : IDispos
     /// <summary>Frees every upload while the GPU context is still alive.</summary>
     public void Dispose()
     {
-        foreach (var sameHash in _byContent.Values)
+        foreach (var first in _byContent.Values)
         {
-            foreach (var upload in sameHash) upload.Gpu.Dispose();
+            for (var upload = first; upload is not null; upload = upload.NextSameHash) upload.Gpu.Dispose();
         }
         _byContent.Clear();
         _entries.Clear();
