@@ -32,6 +32,21 @@ public class ShadowRegionTests
         Assert.False(kept.Holds(ShadowRegion.Around(Sun, new Vector3(100f, 0f, 300f), 80f, 2048)));
     }
 
+    [Theory]
+    [InlineData(10f, 0f, true, true)]
+    [InlineData(0f, -15f, true, true)]
+    [InlineData(25f, 0f, true, false)]     // past three quarters of the 30 m margin: the next map is drawn ahead
+    [InlineData(0f, 26f, true, false)]
+    [InlineData(40f, 0f, false, false)]
+    public void A_view_past_most_of_the_margin_is_still_held_but_no_longer_held_well(float across, float up, bool held, bool heldWell)
+    {
+        var kept = ShadowRegion.Around(Sun, new Vector3(100f, 0f, 300f), 60f, 2048);
+        var moved = ShadowRegion.Around(Sun, new Vector3(100f, 0f, 300f) + Sun * Vector3.Right * across + Sun * Vector3.Up * up, 60f, 2048);
+
+        Assert.Equal(held, kept.Holds(moved));
+        Assert.Equal(heldWell, kept.HoldsWell(moved));
+    }
+
     [Fact]
     public void A_view_read_from_a_kept_map_sees_each_point_where_its_own_map_would_and_the_same_depth_in_world_units()
     {

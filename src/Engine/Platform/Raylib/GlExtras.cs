@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 namespace Jadeh.Engine.Platform.Raylib;
 
 /// <summary>
-/// The few OpenGL calls rlgl does not wrap (cube map mipmaps, depth comparison samplers, depth copies, the depth function, flush), taken from the function pointers raylib's own GL
+/// The few OpenGL calls rlgl does not wrap (cube map mipmaps, depth comparison samplers, 16-bit depth, depth copies, the depth function, flush), taken from the function pointers raylib's own GL
 /// loader filled in, so they reach the same context. Each is a no-op when the pointer is missing.
 /// </summary>
 internal sealed class GlExtras
@@ -24,6 +24,9 @@ internal sealed class GlExtras
     private const uint DrawFramebuffer = 0x8CA9;
     private const uint DepthBufferBit = 0x100;
     private const uint Nearest = 0x2600;
+    private const int DepthComponent16 = 0x81A5;
+    private const uint DepthComponent = 0x1902;
+    private const uint UnsignedShort = 0x1403;
     public const uint DepthAlways = 0x0207;
     public const uint DepthLessOrEqual = 0x0203;
 
@@ -40,6 +43,9 @@ internal sealed class GlExtras
     private delegate void GlParameterCall(uint target, uint name, int value);
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate void GlTextureImageCall(uint target, int level, int internalFormat, int width, int height, int border, uint format, uint type, IntPtr pixels);
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate void GlBlitCall(int srcX0, int srcY0, int srcX1, int srcY1, int dstX0, int dstY0, int dstX1, int dstY1, uint mask, uint filter);
 
     private readonly GlCall? _flush;
@@ -47,6 +53,7 @@ internal sealed class GlExtras
     private readonly GlEnumCall? _enable;
     private readonly GlBindCall? _bindTexture;
     private readonly GlParameterCall? _texParameter;
+    private readonly GlTextureImageCall? _texImage;
     private readonly GlBindCall? _bindFramebuffer;
     private readonly GlBlitCall? _blitFramebuffer;
     private readonly GlEnumCall? _depthFunc;
@@ -60,6 +67,7 @@ internal sealed class GlExtras
             _enable = Load<GlEnumCall>(lib, "glad_glEnable");
             _bindTexture = Load<GlBindCall>(lib, "glad_glBindTexture");
             _texParameter = Load<GlParameterCall>(lib, "glad_glTexParameteri");
+            _texImage = Load<GlTextureImageCall>(lib, "glad_glTexImage2D");
             _flush = Load<GlCall>(lib, "glad_glFlush");
             _bindFramebuffer = Load<GlBindCall>(lib, "glad_glBindFramebuffer");
             _blitFramebuffer = Load<GlBlitCall>(lib, "glad_glBlitFramebuffer");
@@ -90,6 +98,19 @@ internal sealed class GlExtras
         _texParameter(Texture2D, TextureMagFilter, Linear);
         _texParameter(Texture2D, TextureCompareMode, CompareRefToTexture);
         _texParameter(Texture2D, TextureCompareFunc, (int)DepthLessOrEqual);
+        _bindTexture(Texture2D, 0);
+    }
+
+    /// <summary>
+    /// Gives a square depth texture 16-bit texels, half the 24-bit ones' memory: a shadow map's clears, copies
+    /// and lookups move half the bytes, and its depth range of a few hundred metres still has steps of millimetres.
+    /// Left as it is where the call is missing.
+    /// </summary>
+    public void MakeDepth16(uint depthTexture, int resolution)
+    {
+        if (_bindTexture is null || _texImage is null) return;
+        _bindTexture(Texture2D, depthTexture);
+        _texImage(Texture2D, 0, DepthComponent16, resolution, resolution, 0, DepthComponent, UnsignedShort, IntPtr.Zero);
         _bindTexture(Texture2D, 0);
     }
 

@@ -666,26 +666,26 @@ internal sealed class GpuRenderer : IGpuRenderer
         var statics = RenderQueue.StaticCasters(system);
         // Without depth copies the static casters are drawn into the live layer every frame.
         bool keep = _gl.CanCopyDepth;
+        if (keep && layers.HasAhead) layers.TakeAhead(_gl);
         if (!keep || !layers.Holds(view, statics))
         {
-            // The static layer for a region around this view: every static caster in it, whichever way
-            // the camera looks from inside it.
-            var target = keep ? layers.Static : layers.Live;
-            BeginShadowTarget(target);
-            Rlgl.ClearScreenBuffers();
-            var whole = view.Volume;
-            RenderQueue.CollectCasters(system.Renderers, whole, texelWorld, ct.Position, pixelsPerUnit, statics: true, _casters);
-            system.ShadowCastersLastFrame += _casters.Count;
-            draws += DrawCasters(view.Matrix, whole, view, cover: false);
+            // Nothing drawn holds this view (the first frame, a jump, a caster changed): all at once.
+            draws += DrawStaticLayer(system, keep ? layers.Static : layers.Live, view, ct.Position, pixelsPerUnit);
             if (keep)
             {
-                _gl.CopyDepth(layers.Static.Framebuffer, layers.Live.Framebuffer, 0, 0, target.Resolution, target.Resolution);
+                _gl.CopyDepth(layers.Static.Framebuffer, layers.Live.Framebuffer, 0, 0, layers.Static.Resolution, layers.Static.Resolution);
                 layers.Drawn(view, statics);
             }
         }
         else
         {
             layers.Restore(_gl);
+            // Past most of the margin: the static layer for where the view is now, taken into the live one next frame.
+            if (!layers.Region.HoldsWell(view))
+            {
+                draws += DrawStaticLayer(system, layers.Static, view, ct.Position, pixelsPerUnit);
+                layers.DrawnAhead(view, statics);
+            }
         }
         var map = keep ? layers.Region : view;
         BeginShadowTarget(layers.Live);
@@ -711,6 +711,20 @@ internal sealed class GpuRenderer : IGpuRenderer
             ShadowFar = far,
         };
         return draws;
+    }
+
+    /// <summary>
+    /// A static layer for the region around <paramref name="view"/>: every static caster in it, whichever way
+    /// the camera looks from inside it.
+    /// </summary>
+    private int DrawStaticLayer(RenderSystem system, ShadowMap target, in ShadowRegion view, Vector3 eye, float pixelsPerUnit)
+    {
+        BeginShadowTarget(target);
+        Rlgl.ClearScreenBuffers();
+        var whole = view.Volume;
+        RenderQueue.CollectCasters(system.Renderers, whole, view.TexelWorld, eye, pixelsPerUnit, statics: true, _casters);
+        system.ShadowCastersLastFrame += _casters.Count;
+        return DrawCasters(view.Matrix, whole, view, cover: false);
     }
 
     private static void BeginShadowTarget(ShadowMap target)

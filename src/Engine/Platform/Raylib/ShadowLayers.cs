@@ -5,12 +5,15 @@ namespace Jadeh.Engine.Platform.Raylib;
 /// is drawn when its region or its casters change; the live one, which the lit pass reads, is the static
 /// one with the moving casters drawn over it each frame. Before those are drawn again, only the texels
 /// they covered the frame before are copied back from the static layer: far cheaper than drawing the
-/// road and the scenery every frame, and the moving shadows stay exact.
+/// road and the scenery every frame, and the moving shadows stay exact. The static layer for a new region is
+/// drawn a frame ahead, while the live one still shows the old region, and copied in on the next frame, so
+/// the two costs fall on two frames and neither stalls.
 /// </summary>
 internal sealed class ShadowLayers : IDisposable
 {
     private readonly List<(int X0, int Y0, int X1, int Y1)> _dirty = new();
     private (int Registered, int Count, long Refreshes) _drawnFrom;
+    private (ShadowRegion Region, (int, int, long) Casters) _ahead;
     private bool _drawn;
 
     private ShadowLayers(ShadowMap still, ShadowMap live, int viewResolution)
@@ -53,7 +56,28 @@ internal sealed class ShadowLayers : IDisposable
         Region = region;
         _drawnFrom = casters;
         _drawn = true;
+        HasAhead = false;
         _dirty.Clear();
+    }
+
+    /// <summary>Whether the static layer holds a region drawn ahead, which the live layer does not show yet.</summary>
+    public bool HasAhead { get; private set; }
+
+    /// <summary>
+    /// The static layer was drawn for a region ahead of the view from these casters; the live layer, restored
+    /// before, keeps <see cref="Region"/> until <see cref="TakeAhead"/>.
+    /// </summary>
+    public void DrawnAhead(in ShadowRegion region, (int, int, long) casters)
+    {
+        _ahead = (region, casters);
+        HasAhead = true;
+    }
+
+    /// <summary>The region drawn ahead becomes the live layer's: the static layer is copied into it whole.</summary>
+    public void TakeAhead(GlExtras gl)
+    {
+        gl.CopyDepth(Static.Framebuffer, Live.Framebuffer, 0, 0, Static.Resolution, Static.Resolution);
+        Drawn(_ahead.Region, _ahead.Casters);
     }
 
     /// <summary>The live layer's texels the moving casters covered, back to the static layer's depth.</summary>

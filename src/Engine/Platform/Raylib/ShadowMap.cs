@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace Jadeh.Engine.Platform.Raylib;
 
-/// <summary>A square depth texture the main light's view is drawn into.</summary>
+/// <summary>A square 16-bit depth texture the main light's view is drawn into.</summary>
 internal sealed class ShadowMap : IDisposable
 {
     private ShadowMap(uint framebuffer, uint depthTexture, int resolution)
@@ -22,6 +22,7 @@ internal sealed class ShadowMap : IDisposable
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0) return null;
         uint depth = Rlgl.LoadTextureDepth(resolution, resolution, false);
+        gl.MakeDepth16(depth, resolution);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (depth == 0 || !Rlgl.FramebufferComplete(fbo))
         {

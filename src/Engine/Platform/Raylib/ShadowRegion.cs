@@ -45,9 +45,17 @@ internal readonly record struct ShadowRegion(Quaternion Rotation, float TexelWor
     }
 
     /// <summary>Whether this map, drawn once, also covers <paramref name="view"/>'s square and depth.</summary>
-    public bool Holds(in ShadowRegion view) =>
+    public bool Holds(in ShadowRegion view) => Holds(view, Margin);
+
+    /// <summary>
+    /// Whether <paramref name="view"/> is still within three quarters of the margin of this map: past that, the map for
+    /// where the view is heading is drawn ahead, while this one still holds it.
+    /// </summary>
+    public bool HoldsWell(in ShadowRegion view) => Holds(view, Margin - Margin / 4);
+
+    private bool Holds(in ShadowRegion view, int margin) =>
         view.Rotation == Rotation && view.TexelWorld == TexelWorld && view.ViewResolution == ViewResolution
-        && Math.Abs(view.X - X) <= Margin && Math.Abs(view.Y - Y) <= Margin && MathF.Abs(view.Z - Z) <= Margin * TexelWorld;
+        && Math.Abs(view.X - X) <= margin && Math.Abs(view.Y - Y) <= margin && MathF.Abs(view.Z - Z) <= margin * TexelWorld;
 
     /// <summary>World to the map's clip space.</summary>
     public Num.Matrix4x4 Matrix => RenderMath.Orthographic(HalfWidth, HalfWidth, 0f, DepthRange) * RenderMath.View(Eye, Rotation);
