@@ -11,6 +11,13 @@ public sealed class ObjectFinder
 
     internal ObjectFinder(SceneManager scenes) => _scenes = scenes;
 
+    /// <summary>
+    /// Changes whenever what these look-ups can find, or the order they find it in, may have changed: an object
+    /// created, renamed, moved, reordered or destroyed, a component added or removed, a scene loaded or unloaded. Activity is not counted, so a search
+    /// that includes inactive objects and is repeated every frame may keep its last answer while this stays the same.
+    /// </summary>
+    public int Version => _scenes.StructureVersion;
+
     public T? First<T>(bool includeInactive = false) where T : class
     {
         foreach (var scene in _scenes.LoadedScenes)

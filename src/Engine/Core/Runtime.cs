@@ -254,6 +254,7 @@ public sealed class Runtime : IDisposable
             obj.OwnScene = scene;
             scene.RootList.Add(obj);
         }
+        Scenes.NoteStructureChange();
         RefreshActive(obj);
         return obj;
     }
@@ -273,6 +274,7 @@ public sealed class Runtime : IDisposable
         clone.Transform.SetPositionAndRotation(position, rotation);
         if (parent is null) LinkRoot(clone, Scenes.ActiveScene);
         clone.Constructing = false;
+        Scenes.NoteStructureChange();
         RefreshActive(clone);
         return clone;
     }
@@ -282,6 +284,7 @@ public sealed class Runtime : IDisposable
         if (parent is not null) LinkChild(clone, parent);
         else LinkRoot(clone, Scenes.ActiveScene);
         clone.Constructing = false;
+        Scenes.NoteStructureChange();
         RefreshActive(clone);
     }
 
@@ -302,6 +305,7 @@ public sealed class Runtime : IDisposable
         if (obj.Destroyed) throw new InvalidOperationException($"Cannot add {component.GetType().Name} to destroyed object '{obj.Name}'.");
         component.Attach(obj);
         obj.ComponentList.Add(component);
+        Scenes.NoteStructureChange();
         if (obj.ActiveInHierarchy) ActivateComponent(component);
         return component;
     }
@@ -339,6 +343,7 @@ public sealed class Runtime : IDisposable
         DestroyTree(obj);
         if (obj.Transform.Parent is { } parent) parent.ChildList.Remove(obj.Transform);
         else obj.OwnScene?.RootList.Remove(obj);
+        Scenes.NoteStructureChange();
         ForgetDestroyedStarts();
     }
 
@@ -385,6 +390,7 @@ public sealed class Runtime : IDisposable
         NoteDestroyed(c);
         if (c.Created) Call(c, static x => x.OnDestroy(), nameof(Component.OnDestroy));
         c.Object.ComponentList.Remove(c);
+        Scenes.NoteStructureChange();
         ForgetDestroyedStarts();
     }
 
@@ -392,6 +398,7 @@ public sealed class Runtime : IDisposable
     {
         var obj = t.Object;
         if (obj.Destroyed || parent == t.Parent) return;
+        Scenes.NoteStructureChange();
         if (parent is not null && (parent.IsChildOf(t) || parent.Object.Runtime != this))
         {
             Log.Write(LogLevel.Error, "Transform", $"Cannot put '{obj.Name}' under '{parent.Object.Name}': it would be its own ancestor.", obj);

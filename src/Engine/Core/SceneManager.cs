@@ -34,6 +34,14 @@ public sealed class SceneManager
     /// <summary>The persistent scene first, then the others in load order.</summary>
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
 
+    /// <summary>
+    /// Counts the changes to what a look-up over the loaded scenes can find: an object created, renamed, moved or
+    /// reordered or destroyed, a component added or removed, a scene loaded or unloaded (not a change of activity).
+    /// </summary>
+    internal int StructureVersion { get; private set; }
+
+    internal void NoteStructureChange() => StructureVersion++;
+
     public int SceneCountInBuild => _registered.Count;
 
     /// <summary>Scenes left so far; a change tells owners of per-scene resources to free those of the left ones.</summary>
@@ -109,6 +117,7 @@ public sealed class SceneManager
         from?.RootList.Remove(obj);
         obj.OwnScene = scene;
         scene.RootList.Add(obj);
+        NoteStructureChange();
         _runtime.RefreshActive(obj);
     }
 
@@ -218,6 +227,7 @@ public sealed class SceneManager
         scene.IsLoaded = true;
         scene.LoadOrder = ++_loadCounter;
         _loaded.Add(scene);
+        NoteStructureChange();
         if (mode == SceneLoadMode.Single || !ActiveScene.IsLoaded) ActiveScene = scene;
         foreach (var root in scene.RootList.ToArray()) _runtime.RefreshActive(root);
         RaiseSceneLoaded(scene, mode);
@@ -230,6 +240,7 @@ public sealed class SceneManager
         scene.IsLoaded = false;
         scene.WasUnloaded = true;
         _loaded.Remove(scene);
+        NoteStructureChange();
         Unloads++;
     }
 

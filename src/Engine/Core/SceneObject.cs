@@ -15,14 +15,24 @@ public sealed class SceneObject
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
 
+    private string _name;
+
     internal SceneObject(Runtime runtime, string name)
     {
         Runtime = runtime;
-        Name = name;
+        _name = name;
         Transform = new Transform(this);
     }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            _name = value;
+            Runtime.Scenes.NoteStructureChange();
+        }
+    }
     public Runtime Runtime { get; }
     public Transform Transform { get; }
 

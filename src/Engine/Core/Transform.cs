@@ -165,6 +165,8 @@ public sealed class Transform
             scene.RootList.Remove(Object);
             scene.RootList.Insert(Math.Clamp(index, 0, scene.RootList.Count), Object);
         }
+        // Look-ups visit objects in this order.
+        Object.Runtime.Scenes.NoteStructureChange();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);

@@ -33,6 +33,9 @@ public sealed class RideHeightController : Component
 
     private SequenceHandle? setupRoutine;
     private readonly List<Slider> _sliders = new();
+    private int _searchedVersion = -1;
+    private Slider? _foundFront;
+    private Slider? _foundRear;
     private readonly Action<float> _setFront;
     private readonly Action<float> _setRear;
     private readonly Action<Scene, SceneLoadMode> _onSceneLoaded;
@@ -146,20 +149,28 @@ public sealed class RideHeightController : Component
         setupRoutine = null;
     }
 
-    // Every pass enumerates every slider of the loaded scenes into one kept list, so a long search allocates nothing.
+    // A pass enumerates every slider of the loaded scenes into one kept list, so a long search allocates nothing;
+    // while nothing a look-up could find has changed since the last pass, that pass's answer stands, so a drive on a
+    // road without the sliders does not walk the whole road every frame.
     private void FindSliders()
     {
-        frontSlider = null;
-        rearSlider = null;
-        _sliders.Clear();
-        Find.All(_sliders, includeInactive: true);
-        foreach (var slider in _sliders)
+        if (Find.Version != _searchedVersion)
         {
-            string name = slider.Object.Name;
-            if (name == FrontSliderName) frontSlider = slider;
-            else if (name == RearSliderName) rearSlider = slider;
+            _foundFront = null;
+            _foundRear = null;
+            _sliders.Clear();
+            Find.All(_sliders, includeInactive: true);
+            foreach (var slider in _sliders)
+            {
+                string name = slider.Object.Name;
+                if (name == FrontSliderName) _foundFront = slider;
+                else if (name == RearSliderName) _foundRear = slider;
+            }
+            _sliders.Clear();
+            _searchedVersion = Find.Version;
         }
-        _sliders.Clear();
+        frontSlider = _foundFront;
+        rearSlider = _foundRear;
     }
 
     private void SetupSlider(Slider? slider, float value, Action<float> handler)

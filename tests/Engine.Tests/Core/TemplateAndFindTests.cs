@@ -154,4 +154,36 @@ public class TemplateAndFindTests : IDisposable
         child.Transform.SetParent(parent.Transform);
         Assert.True(_host.Capture.Contains(LogLevel.Error, "its own ancestor"));
     }
+
+    [Fact]
+    public void The_finders_version_moves_with_every_change_a_look_up_could_see_and_not_with_activity()
+    {
+        Rt.Scenes.Register("Other", scene => scene.CreateObject("O"));
+        var a = Rt.CreateObject("A");
+        var b = Rt.CreateObject("B");
+        var template = Rt.CreateObject("T");
+        var changes = new (string What, Action Change)[]
+        {
+            ("created", () => Rt.CreateObject("New")),
+            ("renamed", () => a.Name = "A2"),
+            ("component added", () => a.AddComponent<Marker>()),
+            ("component destroyed", () => { Rt.Destroy(a.GetComponent<Marker>()); _host.RunFrames(1); }),
+            ("reparented", () => b.Transform.SetParent(a.Transform)),
+            ("reordered", () => a.Transform.SetAsFirstSibling()),
+            ("cloned", () => Rt.Instantiate(template)),
+            ("destroyed", () => { Rt.Destroy(b); _host.RunFrames(1); }),
+            ("scene loaded", () => { Rt.Scenes.LoadScene("Other", SceneLoadMode.Additive); _host.RunFrames(1); }),
+        };
+        foreach (var (what, change) in changes)
+        {
+            int before = Rt.Find.Version;
+            change();
+            Assert.True(Rt.Find.Version != before, what);
+        }
+        int settled = Rt.Find.Version;
+        template.SetActive(false);
+        template.SetActive(true);
+        _host.RunFrames(2);
+        Assert.Equal(settled, Rt.Find.Version);
+    }
 }

@@ -19,6 +19,7 @@ public class RideHeightTests : IDisposable
     private readonly HeadlessHost _host;
     private bool _autoSave = true;
     private bool _wheels = true;
+    private bool _sliders = true;
 
     public RideHeightTests()
     {
@@ -66,10 +67,34 @@ public class RideHeightTests : IDisposable
             ride.autoSave = _autoSave;
             if (name == "B") car.SetActive(false);
         }
+        if (_sliders) BuildSliders(scene, "SliderF");
+    }
+
+    private static void BuildSliders(Scene scene, string frontName)
+    {
         var ui = new UiFactory(scene);
         var canvas = ui.Canvas("Canvas").Object;
-        ui.Slider("SliderF", canvas, Anchor.Centre, new Vector2(0f, -60f), new Vector2(400f, 30f), min: 0f, max: 5f, value: 2f);
+        ui.Slider(frontName, canvas, Anchor.Centre, new Vector2(0f, -60f), new Vector2(400f, 30f), min: 0f, max: 5f, value: 2f);
         ui.Slider("SliderR", canvas, Anchor.Centre, new Vector2(0f, 60f), new Vector2(400f, 30f), min: 0f, max: 5f, value: 2f);
+    }
+
+    [Fact]
+    public void Without_the_sliders_the_search_goes_on_and_finds_them_when_they_come_or_take_their_names_later()
+    {
+        _sliders = false;
+        Open();
+        _host.RunFrames(100);
+        Assert.Equal(1, _host.Runtime.RunningSequenceCount);
+        // Made in the open scene, no load: the front one under another name at first.
+        BuildSliders(_host.Runtime.Scenes.ActiveScene, "Slider");
+        _host.RunFrames(3);
+        Assert.Equal(1, _host.Runtime.RunningSequenceCount);
+        Assert.Equal(5f, Slider("SliderR").MaxValue);
+        Slider("Slider").Object.Name = "SliderF";
+        _host.RunFrames(2);
+        Assert.Equal(0, _host.Runtime.RunningSequenceCount);
+        Assert.Equal((-0.08f, 0.08f), (Slider("SliderF").MinValue, Slider("SliderF").MaxValue));
+        Assert.Equal(1, Slider("SliderF").OnValueChanged.ListenerCount);
     }
 
     [Theory]
