@@ -4,6 +4,7 @@ using Jadeh.TestKit;
 
 namespace Jadeh.Engine.Tests.Physics;
 
+[Collection(nameof(PhysicsWorldsCollection))]
 public class PhysicsAllocationTests : IDisposable
 {
     // Two frames a step, so interpolated drawing runs between steps too.
@@ -66,7 +67,7 @@ public class PhysicsAllocationTests : IDisposable
         Assert.All(bodies.Take(3), b => Assert.True(b.IsSleeping, $"{b.Name} should rest"));
         Assert.All(bodies.Skip(3), b => Assert.False(b.IsSleeping, $"{b.Name} should move"));
 
-        AllocationWarmUp.Run(Push);
+        Assert.True(AllocationWarmUp.Run(Push), "the world never settled to a window that allocates nothing");
 
         int stepsBefore = Rt.Physics.StepCount;
         long before = GC.GetAllocatedBytesForCurrentThread();
