@@ -4,7 +4,6 @@ using Jadeh.TestKit;
 
 namespace Jadeh.Engine.Tests.Physics;
 
-[Collection(nameof(PhysicsWorldsCollection))]
 public class PhysicsAllocationTests : IDisposable
 {
     // Two frames a step, so interpolated drawing runs between steps too.
