@@ -8,6 +8,7 @@ using Jadeh.Game.Driving;
 using Jadeh.Game.FrameRate;
 using Jadeh.Game.Interface;
 using Jadeh.Vehicles.Controls;
+using static Jadeh.Content.Ui.Anchor;
 
 namespace Jadeh.Content.Scenes;
 
@@ -28,14 +29,6 @@ public sealed class GameplayHud
     private const float PauseSize = 144f;
     /// <summary>The right-hand panels stand left of the pause button.</summary>
     private const float PanelsRight = UiStyle.Margin + PauseSize + UiStyle.Gap;
-
-    private static readonly Vector2 TopLeft = new(0f, 0f);
-    private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 TopCentre = new(0.5f, 0f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Vector2 Left = new(0f, 0.5f);
-    private static readonly Vector2 Right = new(1f, 0.5f);
-    private static readonly Vector2 Bottom = new(0.5f, 1f);
 
     private GameplayHud(SceneObject canvas, DrivingControls controls, SceneObject wreckPanel, Button tiltButton, Label tiltPower)
     {
@@ -87,14 +80,14 @@ public sealed class GameplayHud
         var panel = ui.Panel("Health Panel", canvas, TopRight, new Vector2(-PanelsRight, UiStyle.Margin), new Vector2(560f, 128f), UiStyle.Panel).Object;
         ui.Text("Health Title", panel, TopRight, new Vector2(-UiStyle.Gap, 8f), new Vector2(304f, 48f), "سلامت خودرو", UiStyle.SmallSize).Color = UiStyle.TextDim;
         // Starts full; the damage manager colours it green through yellow to red as the car wears.
-        var bar = ui.Bar("Health Bar", panel, new Vector2(0.5f, 1f), new Vector2(0f, -UiStyle.Gap - 8f), new Vector2(528f, 40f), new Color(0f, 1f, 0f, 1f));
+        var bar = ui.Bar("Health Bar", panel, Bottom, new Vector2(0f, -UiStyle.Gap - 8f), new Vector2(528f, 40f), new Color(0f, 1f, 0f, 1f));
         bar.FillAmount = 1f;
         return bar;
     }
 
     private static Label BuildOdometer(UiFactory ui, SceneObject canvas)
     {
-        var panel = ui.Panel("Odometer Panel", canvas, TopCentre, new Vector2(0f, UiStyle.Margin), new Vector2(336f, 112f), UiStyle.Panel).Object;
+        var panel = ui.Panel("Odometer Panel", canvas, Top, new Vector2(0f, UiStyle.Margin), new Vector2(336f, 112f), UiStyle.Panel).Object;
         return ui.Text("Odometer Label", panel, Centre, Vector2.Zero, new Vector2(320f, 100f), string.Format(CultureInfo.CurrentCulture, "{0:F1} m", 0f),
             UiStyle.TitleSize, rtl: false, TextAlignment.Center);
     }
@@ -116,7 +109,7 @@ public sealed class GameplayHud
         rewards.rewardNameText = ui.Text("Reward Name Label", panel, TopRight, new Vector2(-UiStyle.Gap, 56f), new Vector2(352f, 64f), "", UiStyle.BodySize);
         rewards.targetText = ui.Text("Reward Target Label", panel, TopLeft, new Vector2(UiStyle.Gap, 56f), new Vector2(192f, 64f), "", UiStyle.BodySize,
             rtl: false, TextAlignment.Left);
-        rewards.progressImage = ui.Bar("Reward Progress Bar", panel, TopCentre, new Vector2(0f, 128f), new Vector2(560f, 32f), UiStyle.Accent);
+        rewards.progressImage = ui.Bar("Reward Progress Bar", panel, Top, new Vector2(0f, 128f), new Vector2(560f, 32f), UiStyle.Accent);
         ui.Text("Boxes Title", panel, TopRight, new Vector2(-UiStyle.Gap, 176f), new Vector2(336f, 48f), "جعبه‌های این سفر", UiStyle.SmallSize).Color = UiStyle.TextDim;
         rewards.cardText = ui.Text("Boxes Label", panel, TopLeft, new Vector2(UiStyle.Gap, 176f), new Vector2(208f, 48f), "صفر عدد", UiStyle.SmallSize,
             rtl: true, TextAlignment.Left);
@@ -133,19 +126,19 @@ public sealed class GameplayHud
         var power = ui.Text("Tilt Power Label", panel, TopLeft, new Vector2(UiStyle.Gap, 8f), new Vector2(112f, 48f), "", UiStyle.SmallSize,
             rtl: false, TextAlignment.Left);
         power.Color = UiStyle.TextDim;
-        var digits = ui.Text("Tilt Power Digits", panel, TopCentre, new Vector2(0f, 40f), new Vector2(200f, 70f), "", UiStyle.TitleSize,
+        var digits = ui.Text("Tilt Power Digits", panel, Top, new Vector2(0f, 40f), new Vector2(200f, 70f), "", UiStyle.TitleSize,
             rtl: false, TextAlignment.Center);
         var extractor = digits.Object.AddComponent<NumberExtractor>();
         extractor.sourceText = power;
         extractor.destinationText = digits;
 
-        var slider = ui.Slider("Tilt Power Slider", panel, TopCentre, new Vector2(0f, 128f), new Vector2(288f, 24f), 0f, 100f, StartingTiltPower);
+        var slider = ui.Slider("Tilt Power Slider", panel, Top, new Vector2(0f, 128f), new Vector2(288f, 24f), 0f, 100f, StartingTiltPower);
         slider.WholeNumbers = true;
         slider.OnValueChanged.AddPersistentListener(power, static (label, value) => label.SetText(Percent(value)));
         power.SetText(Percent(StartingTiltPower));
         extractor.UpdateDestination();
 
-        var button = ui.Button(TiltButtonName, panel, TopCentre, new Vector2(0f, 168f), new Vector2(288f, 72f), "نگاه به دوردست", fontSize: UiStyle.SmallSize);
+        var button = ui.Button(TiltButtonName, panel, Top, new Vector2(0f, 168f), new Vector2(288f, 72f), "نگاه به دوردست", fontSize: UiStyle.SmallSize);
         return (button, power);
     }
 
@@ -155,9 +148,9 @@ public sealed class GameplayHud
     private static SceneObject BuildRevCounter(UiFactory ui, SceneObject canvas)
     {
         var panel = ui.Panel(RevCounterName, canvas, Bottom, new Vector2(0f, -40f), new Vector2(300f, 110f), UiStyle.Panel).Object;
-        ui.Text("Rev Counter Caption", panel, TopCentre, new Vector2(0f, 4f), new Vector2(280f, 36f), "دور موتور", 26f, alignment: TextAlignment.Center)
+        ui.Text("Rev Counter Caption", panel, Top, new Vector2(0f, 4f), new Vector2(280f, 36f), "دور موتور", 26f, alignment: TextAlignment.Center)
             .Color = UiStyle.TextDim;
-        var readout = ui.Text("Rev Counter Label", panel, TopCentre, new Vector2(0f, 38f), new Vector2(280f, 66f), "0", UiStyle.BodySize, rtl: false,
+        var readout = ui.Text("Rev Counter Label", panel, Top, new Vector2(0f, 38f), new Vector2(280f, 66f), "0", UiStyle.BodySize, rtl: false,
             TextAlignment.Center);
         panel.AddComponent<RevCounterReadout>().revText = readout;
         readout.Object.AddComponent<LabelColorByValue>();
