@@ -5,6 +5,7 @@ using Jadeh.Engine;
 using Jadeh.Engine.Text;
 using Jadeh.Engine.Ui;
 using Jadeh.Game.Core;
+using static Jadeh.Content.Ui.Anchor;
 
 namespace Jadeh.Content.Scenes;
 
@@ -32,18 +33,18 @@ public static class SplashScene
         var canvas = ui.Canvas("Splash Canvas").Object;
         ui.Fill("Root", canvas);
 
-        var screen = ui.Panel("Loading Panel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1920f, 1080f), new Color(0f, 0f, 0f, 0.35f)).Object;
-        var picture = ui.Panel("Picture", screen, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(420f, 420f), Color.White);
-        var tip = ui.Text("Tip", screen, new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(1500f, 140f), "", UiStyle.BodySize, alignment: TextAlignment.Center);
-        var bar1 = ui.Bar("Progress Bar 1", screen, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(1200f, 26f), UiStyle.Accent);
-        var bar2 = ui.Bar("Progress Bar 2", screen, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1920f, 10f), UiStyle.Positive);
-        ui.Text("Loading Caption", screen, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(600f, 50f), "در حال بارگذاری گاراژ…", UiStyle.SmallSize, alignment: TextAlignment.Center)
+        var screen = ui.Panel("Loading Panel", canvas, Centre, Vector2.Zero, new Vector2(1920f, 1080f), new Color(0f, 0f, 0f, 0.35f)).Object;
+        var picture = ui.Panel("Picture", screen, Top, new Vector2(0f, 90f), new Vector2(420f, 420f), Color.White);
+        var tip = ui.Text("Tip", screen, Bottom, new Vector2(0f, -190f), new Vector2(1500f, 140f), "", UiStyle.BodySize, alignment: TextAlignment.Center);
+        var bar1 = ui.Bar("Progress Bar 1", screen, Bottom, new Vector2(0f, -110f), new Vector2(1200f, 26f), UiStyle.Accent);
+        var bar2 = ui.Bar("Progress Bar 2", screen, Top, Vector2.Zero, new Vector2(1920f, 10f), UiStyle.Positive);
+        ui.Text("Loading Caption", screen, Bottom, new Vector2(0f, -50f), new Vector2(600f, 50f), "در حال بارگذاری گاراژ…", UiStyle.SmallSize, alignment: TextAlignment.Center)
             .Color = UiStyle.TextDim;
 
         // Opaque: the loading view waits under it and must not show through the title.
-        var splash = ui.Panel("Splash Panel", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1920f, 1080f), UiStyle.Screen).Object;
-        ui.Text("Title", splash, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(1200f, 220f), "جاده", 180f, alignment: TextAlignment.Center).Color = UiStyle.Accent;
-        ui.Text("Subtitle", splash, new Vector2(0.5f, 0.5f), new Vector2(0f, 110f), new Vector2(1400f, 90f), "ماشین بخرید، ارتقا دهید و در جاده برانید", UiStyle.BodySize, alignment: TextAlignment.Center);
+        var splash = ui.Panel("Splash Panel", canvas, Centre, Vector2.Zero, new Vector2(1920f, 1080f), UiStyle.Screen).Object;
+        ui.Text("Title", splash, Centre, new Vector2(0f, -60f), new Vector2(1200f, 220f), "جاده", 180f, alignment: TextAlignment.Center).Color = UiStyle.Accent;
+        ui.Text("Subtitle", splash, Centre, new Vector2(0f, 110f), new Vector2(1400f, 90f), "ماشین بخرید، ارتقا دهید و در جاده برانید", UiStyle.BodySize, alignment: TextAlignment.Center);
 
         var loader = canvas.AddComponent<Loading>();
         loader.splashPanel = splash;
