@@ -12,13 +12,7 @@ public static class SplashTexts
     {
         var tips = new List<string>();
         using var doc = DataFiles.Open(FileName, log, folder);
-        if (doc is null) return tips;
-        if (doc.RootElement.ValueKind != JsonValueKind.Object ||
-            !doc.RootElement.TryGetProperty("tips", out var list) || list.ValueKind != JsonValueKind.Array)
-        {
-            log.Error($"[Data] {FileName}: expected an object with a \"tips\" list.");
-            return tips;
-        }
+        if (doc is null || DataFiles.List(doc, FileName, "tips", log) is not { } list) return tips;
         int index = 0;
         foreach (var item in list.EnumerateArray())
         {
