@@ -73,13 +73,6 @@ internal sealed class GpuMesh : IDisposable
         }
     }
 
-    internal static float[] Interleave(Mesh mesh)
-    {
-        var vertices = new float[mesh.VertexCount * 6];
-        Interleave(mesh, vertices);
-        return vertices;
-    }
-
     private static void Interleave(Mesh mesh, Span<float> vertices)
     {
         for (int i = 0; i < mesh.VertexCount; i++)
