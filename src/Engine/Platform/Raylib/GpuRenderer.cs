@@ -671,11 +671,7 @@ internal sealed class GpuRenderer : IGpuRenderer
         {
             // Nothing drawn holds this view (the first frame, a jump, a caster changed): all at once.
             draws += DrawStaticLayer(system, keep ? layers.Static : layers.Live, view, ct.Position, pixelsPerUnit);
-            if (keep)
-            {
-                _gl.CopyDepth(layers.Static.Framebuffer, layers.Live.Framebuffer, 0, 0, layers.Static.Resolution, layers.Static.Resolution);
-                layers.Drawn(view, statics);
-            }
+            if (keep) layers.Drawn(_gl, view, statics);
         }
         else
         {

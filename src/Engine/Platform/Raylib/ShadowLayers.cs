@@ -50,9 +50,10 @@ internal sealed class ShadowLayers : IDisposable
     /// <summary>Whether the static layer holds <paramref name="view"/>, drawn from these casters.</summary>
     public bool Holds(in ShadowRegion view, (int, int, long) casters) => _drawn && casters == _drawnFrom && Region.Holds(view);
 
-    /// <summary>The static layer was drawn for the region from these casters (and copied whole into the live one).</summary>
-    public void Drawn(in ShadowRegion region, (int, int, long) casters)
+    /// <summary>The static layer was drawn for the region from these casters: it is copied whole into the live one.</summary>
+    public void Drawn(GlExtras gl, in ShadowRegion region, (int, int, long) casters)
     {
+        gl.CopyDepth(Static.Framebuffer, Live.Framebuffer, 0, 0, Static.Resolution, Static.Resolution);
         Region = region;
         _drawnFrom = casters;
         _drawn = true;
@@ -74,11 +75,7 @@ internal sealed class ShadowLayers : IDisposable
     }
 
     /// <summary>The region drawn ahead becomes the live layer's: the static layer is copied into it whole.</summary>
-    public void TakeAhead(GlExtras gl)
-    {
-        gl.CopyDepth(Static.Framebuffer, Live.Framebuffer, 0, 0, Static.Resolution, Static.Resolution);
-        Drawn(_ahead.Region, _ahead.Casters);
-    }
+    public void TakeAhead(GlExtras gl) => Drawn(gl, _ahead.Region, _ahead.Casters);
 
     /// <summary>The live layer's texels the moving casters covered, back to the static layer's depth.</summary>
     public void Restore(GlExtras gl)
