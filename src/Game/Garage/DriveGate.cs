@@ -17,7 +17,6 @@ public sealed class DriveGate : Component
 
     private readonly List<Button> _driveButtons = new();
     private bool _open;
-    private bool _explainHooked;
 
     /// <summary>Puts a drive button under the gate, locked from now on until the gate opens.</summary>
     public void Add(Button button)
@@ -29,8 +28,6 @@ public sealed class DriveGate : Component
 
     protected override void OnStart()
     {
-        if (_explainHooked) return;
-        _explainHooked = true;
         foreach (var button in _driveButtons)
         {
             if (!button.Exists()) continue;
