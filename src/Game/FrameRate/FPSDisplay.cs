@@ -15,7 +15,6 @@ public sealed class FPSDisplay : Component
     public float updateInterval = 0.5f;
     private float timer;
     private int frameCount;
-    private float currentFPS;
     private bool showFPS = true;
 
     protected override void OnStart()
@@ -35,10 +34,10 @@ public sealed class FPSDisplay : Component
         timer += Time.UnscaledDeltaTime;
         frameCount++;
         if (timer < updateInterval) return;
-        currentFPS = frameCount / timer;
+        float reading = frameCount / timer;
         timer = 0f;
         frameCount = 0;
-        if (fpsText.Exists()) Show(currentFPS);
+        if (fpsText.Exists()) Show(reading);
     }
 
     // Written in place, and the label keeps its text when the reading reads the same.
