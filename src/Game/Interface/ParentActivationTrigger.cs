@@ -33,8 +33,7 @@ public sealed class ParentActivationTrigger : Component
 
     private void StartTimers()
     {
-        _targets.Clear();
-        Object.GetComponentsInChildren(_targets, includeInactive: true);
+        CollectTargets();
         foreach (var target in _targets)
         {
             if (!target.Exists() || target.Object == Object || target.Object.ActiveSelf) continue;
@@ -48,6 +47,12 @@ public sealed class ParentActivationTrigger : Component
         _running.Clear();
     }
 
+    private void CollectTargets()
+    {
+        _targets.Clear();
+        Object.GetComponentsInChildren(_targets, includeInactive: true);
+    }
+
     private static IEnumerator<Wait> Activate(DelayedActivation target)
     {
         yield return Wait.Seconds(target.delay);
@@ -57,8 +62,7 @@ public sealed class ParentActivationTrigger : Component
     private void OnSceneLoaded(Scene scene, SceneLoadMode mode)
     {
         StopTimers();
-        _targets.Clear();
-        Object.GetComponentsInChildren(_targets, includeInactive: true);
+        CollectTargets();
         foreach (var target in _targets)
         {
             if (target.Exists() && target.Object != Object && target.Object.ActiveSelf) target.Object.SetActive(false);
