@@ -383,7 +383,7 @@ public sealed class CustomizationManager : Component
     private SceneObject? RemapRef(SceneObject? reference, SceneObject oldCar, SceneObject newCar, ref int remapped, ref int skipped)
     {
         if (!reference.Exists() || !reference.Transform.IsChildOf(oldCar.Transform)) return reference;
-        var found = FindChildByName(newCar, reference.Name);
+        var found = CarManager.FindChildByName(newCar, reference.Name);
         if (found is not null)
         {
             remapped++;
@@ -393,8 +393,6 @@ public sealed class CustomizationManager : Component
         Log.Warning($"[CustomizationManager] '{reference.Name}' در ماشین پایدار پیدا نشد.");
         return null;
     }
-
-    private static SceneObject? FindChildByName(SceneObject? root, string name) => root.Exists() ? CarManager.FindChildByName(root, name) : null;
 
     private static void SetShown(SceneObject? part, bool shown)
     {
