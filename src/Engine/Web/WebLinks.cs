@@ -10,19 +10,17 @@ public sealed class WebLinks
 {
     private readonly ILog _log;
 
-    private IUrlLauncher _launcher;
-
     public WebLinks(IUrlLauncher launcher, ILog log)
     {
-        _launcher = launcher ?? throw new ArgumentNullException(nameof(launcher));
+        Launcher = launcher ?? throw new ArgumentNullException(nameof(launcher));
         _log = log ?? throw new ArgumentNullException(nameof(log));
     }
 
     /// <summary>What vetted addresses are handed to; a test plugs in its own record.</summary>
     public IUrlLauncher Launcher
     {
-        get => _launcher;
-        set => _launcher = value ?? throw new ArgumentNullException(nameof(value));
+        get;
+        set => field = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>True when <paramref name="url"/> is an address this opens.</summary>
