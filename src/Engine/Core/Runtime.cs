@@ -398,12 +398,12 @@ public sealed class Runtime : IDisposable
     {
         var obj = t.Object;
         if (obj.Destroyed || parent == t.Parent) return;
-        Scenes.NoteStructureChange();
         if (parent is not null && (parent.IsChildOf(t) || parent.Object.Runtime != this))
         {
             Log.Write(LogLevel.Error, "Transform", $"Cannot put '{obj.Name}' under '{parent.Object.Name}': it would be its own ancestor.", obj);
             return;
         }
+        Scenes.NoteStructureChange();
         var position = t.Position;
         var rotation = t.Rotation;
         var scale = t.LossyScale;
