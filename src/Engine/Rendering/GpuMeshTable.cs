@@ -2,9 +2,10 @@ namespace Jadeh.Engine.Rendering;
 
 /// <summary>
 /// The window renderer's book of meshes on the GPU: each mesh drawn has an entry, and meshes of the same
-/// content share one upload (a scene built again makes new meshes just like the last ones). Entries go when
-/// their mesh is no longer held by a renderer after a scene was left, or has not been drawn for a while; an
-/// upload is freed with its last entry. The GPU work itself is the uploader's, so the book can be kept and
+/// content share one upload (a scene built again makes new meshes just like the last ones). The meshes the
+/// renderers hold are booked as they come (<see cref="Prepare"/>), not when first seen, so a drive uploads
+/// nothing. Entries go when no renderer holds their mesh: after a scene was left, or once such a mesh (an
+/// icon's part, a mesh swapped out) has not been drawn for a while; an upload is freed with its last entry. The GPU work itself is the uploader's, so the book can be kept and
 /// checked without one.
 /// </summary>
 internal sealed class GpuMeshTable<TGpu>(IMeshUploader<TGpu> uploader) : IDisposable where TGpu : class, IDisposable
@@ -51,33 +52,42 @@ internal sealed class GpuMeshTable<TGpu>(IMeshUploader<TGpu> uploader) : IDispos
         return entry.Upload?.Gpu;
     }
 
-    /// <summary>Drops the meshes none of <paramref name="renderers"/> holds: those of a scene that was left.</summary>
-    public void KeepOnly(IReadOnlyList<MeshRenderer> renderers)
+    /// <summary>Books every mesh <paramref name="renderers"/> hold, their low-detail ones too, uploading what is new.</summary>
+    public void Prepare(IReadOnlyList<MeshRenderer> renderers, int frame)
     {
-        _held.Clear();
-        foreach (var r in renderers)
+        // By index: run while driving, as renderers come and go, and a foreach would box its enumerator.
+        for (int i = 0; i < renderers.Count; i++)
         {
-            if (r.Mesh is { } mesh) _held.Add(mesh);
+            var r = renderers[i];
+            if (r.Mesh is { } mesh) Get(mesh, frame);
+            if (r.LowDetailMesh is { } low) Get(low, frame);
         }
-        _dropped.Clear();
-        foreach (var mesh in _entries.Keys)
-        {
-            if (!_held.Contains(mesh)) _dropped.Add(mesh);
-        }
-        DropListed();
-        _held.Clear();
     }
 
-    /// <summary>Drops the meshes not drawn in the last <paramref name="idleFrames"/> frames.</summary>
-    public void DropIdle(int frame, int idleFrames)
+    /// <summary>Drops the meshes none of <paramref name="renderers"/> holds: those of a scene that was left.</summary>
+    public void KeepOnly(IReadOnlyList<MeshRenderer> renderers) => DropUnheld(renderers, usedBefore: int.MaxValue);
+
+    /// <summary>Drops the meshes none of <paramref name="renderers"/> holds that were not drawn in the last <paramref name="idleFrames"/> frames.</summary>
+    public void DropIdle(int frame, int idleFrames, IReadOnlyList<MeshRenderer> renderers) => DropUnheld(renderers, frame - idleFrames + 1);
+
+    /// <summary>Drops the meshes none of <paramref name="renderers"/> holds that were last drawn before frame <paramref name="usedBefore"/>.</summary>
+    private void DropUnheld(IReadOnlyList<MeshRenderer> renderers, int usedBefore)
     {
-        // Run while driving: picked without a predicate, which would be allocated each time.
+        _held.Clear();
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is { } mesh) _held.Add(mesh);
+            if (r.LowDetailMesh is { } low) _held.Add(low);
+        }
+        // Picked without a predicate, which would be allocated each time.
         _dropped.Clear();
         foreach (var (mesh, entry) in _entries)
         {
-            if (frame - entry.LastUsedFrame >= idleFrames) _dropped.Add(mesh);
+            if (entry.LastUsedFrame < usedBefore && !_held.Contains(mesh)) _dropped.Add(mesh);
         }
         DropListed();
+        _held.Clear();
     }
 
     private void DropListed()

@@ -346,13 +346,19 @@ public sealed class RenderSystem : EngineSystem
     internal void Register(MeshRenderer r)
     {
         _renderers.Add(r);
+        RenderersVersion++;
         if (r.IsStatic) StaticRenderersVersion++;
     }
 
     internal void Unregister(MeshRenderer r)
     {
-        if (_renderers.Remove(r) && r.IsStatic) StaticRenderersVersion++;
+        if (!_renderers.Remove(r)) return;
+        RenderersVersion++;
+        if (r.IsStatic) StaticRenderersVersion++;
     }
+
+    /// <summary>Counts renderers coming and going, so the GPU side books the meshes of new ones before they are drawn.</summary>
+    internal int RenderersVersion { get; private set; }
 
     /// <summary>Counts static renderers coming and going, so a shadow layer drawn from them knows when it is stale.</summary>
     internal int StaticRenderersVersion { get; private set; }

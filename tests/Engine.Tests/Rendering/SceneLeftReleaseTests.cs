@@ -122,9 +122,32 @@ public class SceneLeftReleaseTests : IDisposable
         Assert.Equal(1, uploads.Refused);
         Assert.Equal((3, 1), (table.Count, table.UploadCount));
 
-        table.DropIdle(frame: 4, idleFrames: 1);
+        table.DropIdle(frame: 4, idleFrames: 1, renderers: []);
         Assert.Equal((0, 0), (table.Count, table.UploadCount));
         Assert.Equal(1, uploads.Freed);
+    }
+
+    [Fact]
+    public void Held_meshes_and_their_low_detail_ones_are_booked_up_front_and_kept_however_long_they_wait()
+    {
+        var uploads = new CountingUploader();
+        using var table = new GpuMeshTable<FakeUpload>(uploads);
+        var tree = _host.Runtime.CreateObject("Tree").AddComponent<MeshRenderer>();
+        tree.Mesh = Meshes.Cube();
+        tree.LowDetailMesh = Meshes.Cube(0.5f);
+        var renderers = _host.Runtime.Rendering.Renderers;
+
+        table.Prepare(renderers, frame: 1);
+        Assert.Equal((2, 2), (table.Count, uploads.Made));
+        // Swapped out, as a fitted part replaces a mesh: only that one goes once it has waited.
+        table.Get(Meshes.Cylinder(0.3f, 0.2f), frame: 1);
+        table.DropIdle(frame: 5000, idleFrames: 600, renderers);
+        table.KeepOnly(renderers);
+        Assert.Equal((2, 1), (table.Count, uploads.Freed));
+
+        tree.LowDetailMesh = null;
+        table.KeepOnly(renderers);
+        Assert.Equal((1, 2), (table.Count, uploads.Freed));
     }
 
     public sealed class FakeUpload(CountingUploader owner) : IDisposable

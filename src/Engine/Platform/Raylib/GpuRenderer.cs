@@ -52,6 +52,7 @@ internal sealed class GpuRenderer : IGpuRenderer
     private ShadowLayers? _shadowLayers;
     private int _failedShadowResolution;
     private int _frame;
+    private int _preparedRenderers = -1;
     private int _litPass;
     private int _triangles;
 
@@ -76,6 +77,11 @@ internal sealed class GpuRenderer : IGpuRenderer
     public void Render(RenderSystem system)
     {
         _frame++;
+        if (_preparedRenderers != system.RenderersVersion)
+        {
+            _meshes.Prepare(system.Renderers, _frame);
+            _preparedRenderers = system.RenderersVersion;
+        }
         Rlgl.DrawRenderBatchActive();
         var camera = system.ActiveCamera;
         var light = system.MainLight;
@@ -107,7 +113,7 @@ internal sealed class GpuRenderer : IGpuRenderer
 
         system.DrawCallsLastFrame = draws;
         system.TrianglesLastFrame = (_triangles, shadowTriangles);
-        if (_frame % PurgeInterval == 0) _meshes.DropIdle(_frame, PurgeInterval);
+        if (_frame % PurgeInterval == 0) _meshes.DropIdle(_frame, PurgeInterval, system.Renderers);
     }
 
     private static void ClearScreen(int width, int height)
