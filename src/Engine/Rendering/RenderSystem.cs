@@ -25,7 +25,9 @@ public sealed class RenderSystem : EngineSystem
         new("Low", ShadowMode.None, 1024, 0f, 300f, ReflectionProbeQuality.Off, AntiAliasingMode.None, 1f),
         new("Medium", ShadowMode.Soft, 2048, 50f, 500f, ReflectionProbeQuality.BakedOnly, AntiAliasingMode.None, 1f),
         new("High", ShadowMode.Soft, 2048, 80f, 800f, ReflectionProbeQuality.TimeSliced, AntiAliasingMode.Fxaa, 1f),
-        new("Ultra", ShadowMode.Soft, 4096, 120f, 1500f, ReflectionProbeQuality.EveryFrame, AntiAliasingMode.SupersampledFxaa, 1.5f),
+        // Drawn at the screen's resolution: on a software renderer a larger image costs its pixels over again,
+        // and FXAA leaves the edges looking the same at a glance.
+        new("Ultra", ShadowMode.Soft, 4096, 120f, 1500f, ReflectionProbeQuality.EveryFrame, AntiAliasingMode.Fxaa, 1f),
     };
 
     private static readonly string[] LevelNames = Array.ConvertAll(Levels, l => l.Name);

@@ -59,7 +59,7 @@ public class QualityLevelTests : IDisposable
     [InlineData(0, ReflectionProbeQuality.Off, AntiAliasingMode.None, 1f)]
     [InlineData(1, ReflectionProbeQuality.BakedOnly, AntiAliasingMode.None, 1f)]
     [InlineData(2, ReflectionProbeQuality.TimeSliced, AntiAliasingMode.Fxaa, 1f)]
-    [InlineData(3, ReflectionProbeQuality.EveryFrame, AntiAliasingMode.SupersampledFxaa, 1.5f)]
+    [InlineData(3, ReflectionProbeQuality.EveryFrame, AntiAliasingMode.Fxaa, 1f)]
     public void Setting_a_level_applies_its_probes_and_anti_aliasing(int level, ReflectionProbeQuality probes, AntiAliasingMode aa, float scale)
     {
         Rendering.CurrentQualityLevel = (level + 2) % Rendering.QualityLevelCount;
