@@ -7,7 +7,7 @@
 // tap compares one texel by hand.
 in vec3 vWorldPos;
 in vec3 vNormal;
-in vec4 vShadowPos;
+in vec3 vShadowPos;
 uniform vec4 uColor;
 uniform float uMetallic;
 uniform float uSmoothness;
@@ -85,7 +85,7 @@ float shadowFactor(float ndl)
 #if SHADOW_MODE == 0
     return 1.0;
 #else
-    vec3 p = vShadowPos.xyz / vShadowPos.w * 0.5 + 0.5;
+    vec3 p = vShadowPos;
     if (p.x <= uShadowWindow.x || p.x >= uShadowWindow.z || p.y <= uShadowWindow.y || p.y >= uShadowWindow.w || p.z >= uShadowFar) return 1.0;
     // Slope-scaled: the soft filter reads up to two texels away, where a tilted face is tan(angle)
     // texels deeper per texel; a few texels of constant bias keep faces turned to the light clean.

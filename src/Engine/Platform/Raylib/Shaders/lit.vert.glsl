@@ -1,7 +1,8 @@
 #version 330
 // Instanced: each instance reads its model and normal matrices from the arrays by gl_InstanceID (a lone
 // draw is instance 0), so one draw call can place every copy of a mesh. SHADOWS (default 1) leaves out
-// the shadow map position when 0.
+// the shadow map position when 0. The map's projection is orthographic, so its position needs no divide
+// and goes to the fragments already in the map's 0-1 coordinates.
 #ifndef SHADOWS
 #define SHADOWS 1
 #endif
@@ -15,7 +16,7 @@ uniform float uNormalOffset;
 uniform vec3 uLightDir;
 out vec3 vWorldPos;
 out vec3 vNormal;
-out vec4 vShadowPos;
+out vec3 vShadowPos;
 void main()
 {
     vec4 world = uModels[gl_InstanceID] * vec4(vertexPosition, 1.0);
@@ -27,9 +28,9 @@ void main()
     // grazes cover more texels in depth, so they are pushed further.
     float ndl = clamp(dot(n, -normalize(uLightDir)), -1.0, 1.0);
     float slope = sqrt(max(1.0 - ndl * ndl, 0.0));
-    vShadowPos = uShadowMatrix * vec4(world.xyz + n * uNormalOffset * (0.5 + slope), 1.0);
+    vShadowPos = (uShadowMatrix * vec4(world.xyz + n * uNormalOffset * (0.5 + slope), 1.0)).xyz * 0.5 + 0.5;
 #else
-    vShadowPos = vec4(0.0);
+    vShadowPos = vec3(0.0);
 #endif
     gl_Position = uViewProjection * world;
 }
