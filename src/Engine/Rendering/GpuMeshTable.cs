@@ -55,6 +55,8 @@ internal sealed class GpuMeshTable<TGpu>(IMeshUploader<TGpu> uploader) : IDispos
     /// <summary>Books every mesh <paramref name="renderers"/> hold, their low-detail ones too, uploading what is new.</summary>
     public void Prepare(IReadOnlyList<MeshRenderer> renderers, int frame)
     {
+        // Room for the look-ups that drop unheld meshes, made now rather than on the drive's first one.
+        _held.EnsureCapacity(2 * renderers.Count);
         // By index: run while driving, as renderers come and go, and a foreach would box its enumerator.
         for (int i = 0; i < renderers.Count; i++)
         {
