@@ -20,6 +20,7 @@ public sealed class ConsoleLogSink : ILogSink
     {
         if (entry.Level < _minimum) return;
         var writer = entry.Level == LogLevel.Info ? _output ?? Console.Out : _errors ?? Console.Error;
-        writer.WriteLine(entry.Format());
+        entry.WriteTo(writer);
+        writer.WriteLine();
     }
 }

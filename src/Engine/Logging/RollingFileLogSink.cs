@@ -38,19 +38,26 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
     public void Write(in LogEntry entry)
     {
         if (_writer is not { } writer) return;
-        string line = entry.Format();
-        Guarded(() =>
+        // Written in place rather than through Guarded: a line allocates nothing, not even a closure.
+        try
         {
-            writer.WriteLine(line);
+            entry.WriteTo(writer);
+            writer.WriteLine();
+            writer.Flush();
             if (writer.BaseStream.Length > _maxBytes) Roll();
-        });
+        }
+        catch (Exception ex) when (IsWriteFailure(ex))
+        {
+            GiveUp(ex);
+        }
     }
 
     private void Open()
     {
-        // Unbuffered below the writer, which flushes every line: a failed write leaves nothing for a later flush to retry.
+        // Unbuffered below the writer, which is flushed after every line: a failed write leaves nothing for a
+        // later flush to retry.
         var stream = new FileStream(CurrentPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
-        _writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+        _writer = new StreamWriter(stream, new UTF8Encoding(false));
     }
 
     private void Roll()
@@ -72,11 +79,14 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
         {
             write();
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        catch (Exception ex) when (IsWriteFailure(ex))
         {
             GiveUp(ex);
         }
     }
+
+    private static bool IsWriteFailure(Exception ex) =>
+        ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException;
 
     private void GiveUp(Exception ex)
     {

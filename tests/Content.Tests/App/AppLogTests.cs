@@ -1,5 +1,7 @@
 using Jadeh.App;
 using Jadeh.Engine;
+using Jadeh.Engine.Hosting;
+using Jadeh.TestKit;
 
 namespace Jadeh.Content.Tests;
 
@@ -36,6 +38,25 @@ public sealed class AppLogTests : IDisposable
         Assert.Contains("disk nearly full", _errors.ToString());
         Assert.Contains("save failed", _errors.ToString());
         Assert.DoesNotContain("car bought", _errors.ToString());
+    }
+
+    [Fact]
+    public void A_line_about_an_object_reaches_the_terminal_and_the_file_whole_and_allocates_nothing_once_settled()
+    {
+        using var host = new HeadlessHost();
+        var car = host.Runtime.CreateObject("Player Car");
+        const string message = "✅ ورود به زون: Player Car";
+        using (var app = new AppLog(Logs, verbose: true, TextWriter.Null, TextWriter.Null))
+        {
+            // A car passing a zone is logged all through a drive: the line may not leave garbage each time.
+            Assert.True(AllocationWarmUp.Run(() => app.Log.Write(LogLevel.Info, "ZoneReverbController", message, car)));
+            car.Name = "Traffic Car";
+            app.Log.Write(LogLevel.Warning, "", "renamed", car);
+        }
+
+        var lines = File.ReadAllLines(Path.Combine(Logs, "jadeh.log"));
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} INFO  ZoneReverbController: ✅ ورود به زون: Player Car \(on 'Player Car'\)$", lines[0]);
+        Assert.EndsWith(" WARN  renamed (on 'Traffic Car')", lines[^1], StringComparison.Ordinal);
     }
 
     public static TheoryData<string> UnwritableLogs => new() { "logs is a file", "the log file is a folder", "the disk is full" };
