@@ -15,7 +15,7 @@ internal sealed class LitShaders : IDisposable
     private const int Reflections = 3;
     private const int Cases = ((int)ShadowMode.Soft + 1) * Reflections;
 
-    private readonly ShaderProgram?[] _programs = new ShaderProgram?[Cases];
+    private readonly OnceMadeSlots<ShaderProgram> _programs = new(Cases);
     private readonly int[] _preparedPasses = new int[Cases];
     private readonly bool _hardwarePcf;
 
@@ -34,7 +34,7 @@ internal sealed class LitShaders : IDisposable
     public ShaderProgram Get(ShadowMode shadows, LitReflection reflection, int pass, out bool firstInPass)
     {
         int index = (int)shadows * Reflections + (int)reflection;
-        var program = _programs[index] ??= Compile(shadows, reflection);
+        var program = _programs.Get(index, (Shaders: this, shadows, reflection), static s => s.Shaders.Compile(s.shadows, s.reflection));
         firstInPass = _preparedPasses[index] != pass;
         _preparedPasses[index] = pass;
         return program;
@@ -53,8 +53,5 @@ internal sealed class LitShaders : IDisposable
         return program;
     }
 
-    public void Dispose()
-    {
-        foreach (var program in _programs) program?.Dispose();
-    }
+    public void Dispose() => _programs.Dispose();
 }

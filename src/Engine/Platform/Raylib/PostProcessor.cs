@@ -16,7 +16,7 @@ internal sealed class PostProcessor : IDisposable
     private readonly ShaderProgram _blur;
     // The final pass for each case: index 1 when the source is the screen's size, plus 2 with anti-aliasing,
     // plus 4 for the edge-marking pass before it.
-    private readonly ShaderProgram?[] _final = new ShaderProgram?[8];
+    private readonly OnceMadeSlots<ShaderProgram> _final = new(8);
     private readonly GlExtras _gl;
     private readonly uint _vao;
     private RenderTarget? _scene;
@@ -120,8 +120,9 @@ internal sealed class PostProcessor : IDisposable
     private ShaderProgram Final(bool sameSize, bool fxaa, bool edges)
     {
         int index = (sameSize ? 1 : 0) + (fxaa ? 2 : 0) + (edges ? 4 : 0);
-        return _final[index] ??= new ShaderProgram(edges ? "anti-aliasing edges" : fxaa ? "anti-aliasing" : "copy", ShaderSources.PostVertex,
-            ShaderSources.WithDefines(ShaderSources.FxaaFragment, ("SAME_SIZE", sameSize ? 1 : 0), ("FXAA", fxaa ? 1 : 0), ("EDGES", edges ? 1 : 0)));
+        return _final.Get(index, (sameSize, fxaa, edges), static c => new ShaderProgram(c.edges ? "anti-aliasing edges" : c.fxaa ? "anti-aliasing" : "copy",
+            ShaderSources.PostVertex,
+            ShaderSources.WithDefines(ShaderSources.FxaaFragment, ("SAME_SIZE", c.sameSize ? 1 : 0), ("FXAA", c.fxaa ? 1 : 0), ("EDGES", c.edges ? 1 : 0))));
     }
 
     private void DrawTriangle()
@@ -164,6 +165,6 @@ internal sealed class PostProcessor : IDisposable
         _temp?.Dispose();
         _scene = _temp = null;
         _blur.Dispose();
-        foreach (var program in _final) program?.Dispose();
+        _final.Dispose();
     }
 }
