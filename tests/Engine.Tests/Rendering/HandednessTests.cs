@@ -91,7 +91,8 @@ public class HandednessTests : IDisposable
         box.Transform.Rotation = Quaternion.Euler(0f, 25f, 0f);
         var mesh = Meshes.Box(1f, 1f, 1f);
         var mvp = camera.ProjectionMatrix * camera.ViewMatrix * RenderMath.Trs(box.Transform);
-        var gl = GpuMesh.GlIndices(mesh);
+        var gl = new ushort[mesh.IndexArray.Length];
+        GpuMesh.GlIndices(mesh.IndexArray, gl);
         int front = 0, back = 0;
         for (int t = 0; t < gl.Length; t += 3)
         {

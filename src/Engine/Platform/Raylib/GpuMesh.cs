@@ -93,14 +93,7 @@ internal sealed class GpuMesh : IDisposable
     /// Engine triangles are clockwise seen from outside and the view mirror keeps that on screen, while
     /// OpenGL keeps counter-clockwise ones: swap two corners of each.
     /// </summary>
-    internal static ushort[] GlIndices(Mesh mesh)
-    {
-        var indices = new ushort[mesh.IndexArray.Length];
-        GlIndices(mesh.IndexArray, indices);
-        return indices;
-    }
-
-    private static void GlIndices(ReadOnlySpan<int> src, Span<ushort> indices)
+    internal static void GlIndices(ReadOnlySpan<int> src, Span<ushort> indices)
     {
         for (int i = 0; i + 2 < src.Length; i += 3)
         {
