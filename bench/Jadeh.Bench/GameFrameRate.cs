@@ -51,13 +51,8 @@ internal static class GameFrameRate
         using var game = new WindowedGame("game", new MemoryKeyValueStore());
         var runtime = game.Runtime;
         var rendering = runtime.Rendering;
-        var levels = Enumerable.Range(0, rendering.QualityLevelCount)
-            .Where(i => quality == "all" || string.Equals(quality, rendering.QualityLevelNames[i], StringComparison.OrdinalIgnoreCase)).ToList();
-        if (levels.Count == 0)
-        {
-            Console.Error.WriteLine($"Unknown quality '{quality}'; use one of {string.Join(", ", rendering.QualityLevelNames)} or all.");
-            return 2;
-        }
+        var levels = Options.Levels(rendering, quality);
+        if (levels.Count == 0) return 2;
 
         var window = game.Open(width, height);
         if (traffic is { } count) TrafficCount.Apply(runtime, count);

@@ -31,12 +31,9 @@ internal static class GarageLootBoxFrameRate
         using var game = new WindowedGame("garage", ChipGarageSave.Create());
         var runtime = game.Runtime;
         var rendering = runtime.Rendering;
-        int level = Array.FindIndex(rendering.QualityLevelNames.ToArray(), n => string.Equals(n, quality, StringComparison.OrdinalIgnoreCase));
-        if (level < 0)
-        {
-            Console.Error.WriteLine($"Unknown quality '{quality}'; use one of {string.Join(", ", rendering.QualityLevelNames)}.");
-            return 2;
-        }
+        var levels = Options.Levels(rendering, quality, allowAll: false);
+        if (levels.Count == 0) return 2;
+        int level = levels[0];
 
         var window = game.Open();
         runtime.Scenes.LoadScene("Lobby");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Jadeh.Engine.Rendering;
 
 namespace Jadeh.Bench;
 
@@ -16,4 +17,20 @@ internal static class Options
 
     public static int? Int(string[] args, string name) =>
         int.TryParse(Text(args, name), NumberStyles.Integer, CultureInfo.InvariantCulture, out int value) ? value : null;
+
+    /// <summary>
+    /// The quality levels a mode's quality argument names (any case), or all of them for "all" where
+    /// <paramref name="allowAll"/>; none, with the choices written to standard error, for an unknown name.
+    /// </summary>
+    public static List<int> Levels(RenderSystem rendering, string quality, bool allowAll = true)
+    {
+        var levels = new List<int>();
+        for (int i = 0; i < rendering.QualityLevelCount; i++)
+        {
+            if ((allowAll && quality == "all") || string.Equals(quality, rendering.QualityLevelNames[i], StringComparison.OrdinalIgnoreCase)) levels.Add(i);
+        }
+        if (levels.Count == 0)
+            Console.Error.WriteLine($"Unknown quality '{quality}'; use one of {string.Join(", ", rendering.QualityLevelNames)}{(allowAll ? " or all" : "")}.");
+        return levels;
+    }
 }

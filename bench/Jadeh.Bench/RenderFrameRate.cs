@@ -50,16 +50,8 @@ public static class RenderFrameRate
 
         using var runtime = new Runtime(new RuntimeOptions { Log = new Log(), Headless = false, Seed = 7 });
         var rendering = runtime.Rendering;
-        var levels = new List<int>();
-        for (int i = 0; i < rendering.QualityLevelCount; i++)
-        {
-            if (quality == "all" || string.Equals(quality, rendering.QualityLevelNames[i], StringComparison.OrdinalIgnoreCase)) levels.Add(i);
-        }
-        if (levels.Count == 0)
-        {
-            Console.Error.WriteLine($"Unknown quality '{quality}'; use one of {string.Join(", ", rendering.QualityLevelNames)} or all.");
-            return 2;
-        }
+        var levels = Options.Levels(rendering, quality);
+        if (levels.Count == 0) return 2;
 
         using var window = new WindowHost(runtime, new WindowOptions { Width = 1280, Height = 720, Title = "Jadeh render benchmark" });
         rendering.TargetFrameRate = RenderSystem.UnlimitedFrameRate;
