@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Jadeh.Engine;
 
 /// <summary>Writes lines from a level up to the terminal: information to standard output, warnings and errors to standard error.</summary>
@@ -6,6 +8,9 @@ public sealed class ConsoleLogSink : ILogSink
     private readonly LogLevel _minimum;
     private readonly TextWriter? _output;
     private readonly TextWriter? _errors;
+    // A line is put together here and handed over in one call, so nothing else writing to the terminal cuts
+    // into it; the log writes one line at a time, so one builder serves.
+    private readonly StringBuilder _line = new();
 
     /// <param name="output">Where information lines go; the process's standard output when null.</param>
     /// <param name="errors">Where warnings and errors go; the process's standard error when null.</param>
@@ -20,7 +25,6 @@ public sealed class ConsoleLogSink : ILogSink
     {
         if (entry.Level < _minimum) return;
         var writer = entry.Level == LogLevel.Info ? _output ?? Console.Out : _errors ?? Console.Error;
-        entry.WriteTo(writer);
-        writer.WriteLine();
+        writer.WriteLine(entry.AppendTo(_line.Clear()));
     }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Jadeh.Engine;
 
@@ -7,36 +8,23 @@ public readonly record struct LogEntry(DateTime Time, LogLevel Level, string Sou
 {
     private const string TimeFormat = "yyyy-MM-dd HH:mm:ss.fff";
 
-    public string Format()
-    {
-        using var text = new StringWriter(CultureInfo.InvariantCulture);
-        WriteTo(text);
-        return text.ToString();
-    }
+    public string Format() => AppendTo(new StringBuilder()).ToString();
 
-    /// <summary>The line as <see cref="Format"/> gives it, without its end, written in pieces: nothing is allocated for it.</summary>
-    public void WriteTo(TextWriter writer)
+    /// <summary>The line as <see cref="Format"/> gives it, added to <paramref name="line"/>: into a kept builder it allocates nothing.</summary>
+    public StringBuilder AppendTo(StringBuilder line)
     {
         Span<char> time = stackalloc char[TimeFormat.Length * 2];
-        if (Time.TryFormat(time, out int length, TimeFormat, CultureInfo.CurrentCulture)) writer.Write((ReadOnlySpan<char>)time[..length]);
-        else writer.Write(Time.ToString(TimeFormat, CultureInfo.CurrentCulture));
-        writer.Write(Level switch
+        if (Time.TryFormat(time, out int length, TimeFormat, CultureInfo.CurrentCulture)) line.Append(time[..length]);
+        else line.Append(Time.ToString(TimeFormat, CultureInfo.CurrentCulture));
+        line.Append(Level switch
         {
             LogLevel.Warning => " WARN ",
             LogLevel.Error => " ERROR",
             _ => " INFO ",
         });
-        if (Source.Length > 0)
-        {
-            writer.Write(' ');
-            writer.Write(Source);
-            writer.Write(':');
-        }
-        writer.Write(' ');
-        writer.Write(Message);
-        if (Context is null) return;
-        writer.Write(" (on ");
-        writer.Write(Context);
-        writer.Write(')');
+        if (Source.Length > 0) line.Append(' ').Append(Source).Append(':');
+        line.Append(' ').Append(Message);
+        if (Context is not null) line.Append(" (on ").Append(Context).Append(')');
+        return line;
     }
 }

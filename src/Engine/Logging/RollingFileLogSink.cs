@@ -15,6 +15,7 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
     private readonly int _keepFiles;
     private readonly ILogSink? _fallback;
     private StreamWriter? _writer;
+    private readonly StringBuilder _line = new();
 
     /// <param name="fallback">Told once, with a warning, when the file has to be given up.</param>
     public RollingFileLogSink(string directory, long maxBytes = 1 << 20, int keepFiles = 3, ILogSink? fallback = null)
@@ -41,8 +42,7 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
         // Written in place rather than through Guarded: a line allocates nothing, not even a closure.
         try
         {
-            entry.WriteTo(writer);
-            writer.WriteLine();
+            writer.WriteLine(entry.AppendTo(_line.Clear()));
             writer.Flush();
             if (writer.BaseStream.Length > _maxBytes) Roll();
         }
