@@ -78,6 +78,25 @@ public sealed class Label : Graphic
         TextChanged();
     }
 
+    /// <summary>
+    /// Sets the text to a number formatted in place and <paramref name="suffix"/> after it (a unit): a reading
+    /// that changes every frame allocates nothing.
+    /// </summary>
+    public void SetText<T>(T value, ReadOnlySpan<char> format, IFormatProvider? provider, ReadOnlySpan<char> suffix = default)
+        where T : ISpanFormattable
+    {
+        Span<char> text = stackalloc char[64];
+        if (value.TryFormat(text, out int length, format, provider) && length + suffix.Length <= text.Length)
+        {
+            suffix.CopyTo(text[length..]);
+            SetText(text[..(length + suffix.Length)]);
+        }
+        else
+        {
+            SetText(string.Concat(value.ToString(format.ToString(), provider), suffix));
+        }
+    }
+
     private void TextChanged()
     {
         TextVersion++;

@@ -145,14 +145,7 @@ public sealed class DistanceRewardManager : Component
     }
 
     // Written in place: the coins change every metre, and a frame allocates nothing.
-    private void UpdateCoinText()
-    {
-        const string Unit = " سکه";
-        Span<char> text = stackalloc char[32];
-        if (coinText is null || !totalCoins.TryFormat(text, out int length, default, CultureInfo.CurrentCulture)) return;
-        Unit.CopyTo(text[length..]);
-        coinText.SetText(text[..(length + Unit.Length)]);
-    }
+    private void UpdateCoinText() => coinText?.SetText(totalCoins, default, CultureInfo.CurrentCulture, " سکه");
 
     private static string NumberToPersianWords(int number) =>
         number is >= 0 and <= 10 ? PersianWords[number] : number.ToString(CultureInfo.CurrentCulture);

@@ -141,12 +141,6 @@ public sealed class OdometerManager : Component
     }
 
     // Written in place: the reading changes several times a second while driving, and a frame allocates nothing.
-    private void UpdateDisplay()
-    {
-        // As a double: an interpolated float boxes, and the float's value formats the same either way.
-        Span<char> text = stackalloc char[64];
-        if (odometerText is null || !((double)totalDistance).TryFormat(text, out int length, "F1", CultureInfo.CurrentCulture)) return;
-        " m".CopyTo(text[length..]);
-        odometerText.SetText(text[..(length + 2)]);
-    }
+    // As a double: it rounds the float's exact value, as the reading always has.
+    private void UpdateDisplay() => odometerText?.SetText((double)totalDistance, "F1", CultureInfo.CurrentCulture, " m");
 }

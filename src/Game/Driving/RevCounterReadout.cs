@@ -24,7 +24,6 @@ public sealed class RevCounterReadout : Component
         if (rpm == _shown) return;
         _shown = rpm;
         // Written in place: the figure changes many times a second while driving.
-        Span<char> text = stackalloc char[16];
-        if (rpm.TryFormat(text, out int length, "N0", CultureInfo.InvariantCulture)) revText.SetText(text[..length]);
+        revText.SetText(rpm, "N0", CultureInfo.InvariantCulture);
     }
 }

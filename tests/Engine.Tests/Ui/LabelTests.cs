@@ -74,6 +74,21 @@ public class LabelTests : IDisposable
     }
 
     [Fact]
+    public void A_number_and_its_unit_are_written_in_place_and_a_unit_too_long_for_the_buffer_still_shows_whole()
+    {
+        var label = MakeLabel("", rtl: true);
+        var longUnit = new string('x', 70);
+
+        label.SetText(1234.56, "F1", CultureInfo.InvariantCulture, " m");
+        Assert.Equal("1234.6 m", label.TextSpan.ToString());
+        double reading = 0;
+        Assert.True(AllocationWarmUp.Run(() => label.SetText(reading += 0.1, "F1", CultureInfo.InvariantCulture, " m")));
+
+        label.SetText(7, default, CultureInfo.InvariantCulture, longUnit);
+        Assert.Equal("7" + longUnit, label.Text);
+    }
+
+    [Fact]
     public void Font_size_scales_with_the_canvas()
     {
         var label = MakeLabel("سلام", rtl: true);
