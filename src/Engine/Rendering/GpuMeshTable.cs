@@ -5,8 +5,8 @@ namespace Jadeh.Engine.Rendering;
 /// content share one upload (a scene built again makes new meshes just like the last ones). The meshes the
 /// renderers hold are booked as they come (<see cref="Prepare"/>), not when first seen, so a drive uploads
 /// nothing. Entries go when no renderer holds their mesh: after a scene was left, or once such a mesh (an
-/// icon's part, a mesh swapped out) has not been drawn for a while; an upload is freed with its last entry. The GPU work itself is the uploader's, so the book can be kept and
-/// checked without one.
+/// icon's part, a mesh swapped out) has not been drawn for a while; an upload is freed with its last entry.
+/// The GPU work itself is the uploader's, so the book can be kept and checked without one.
 /// </summary>
 internal sealed class GpuMeshTable<TGpu>(IMeshUploader<TGpu> uploader) : IDisposable where TGpu : class, IDisposable
 {
@@ -17,7 +17,7 @@ internal sealed class GpuMeshTable<TGpu>(IMeshUploader<TGpu> uploader) : IDispos
         public long Hash { get; } = hash;
         public int Entries { get; set; }
 
-        /// <summary>The next upload of other content with the same hash: chained, as meshes come into view all through a drive.</summary>
+        /// <summary>The next upload of other content with the same hash: chained, so a hash needs no list of its own.</summary>
         public Upload? NextSameHash { get; set; }
     }
 

@@ -23,7 +23,7 @@ internal static class MeshClusters
     /// Writes the mesh's indices into <paramref name="indices"/> (as long as the mesh's), reordered patch by
     /// patch (rows along Z, patches along X within a row, so patches side by side are neighbours in the
     /// buffer), and returns the patches in that order. Empty patches are left out. The working arrays are
-    /// the <paramref name="staging"/>'s: large meshes are cut into patches as they first come into view.
+    /// the <paramref name="staging"/>'s: every large mesh of a scene is cut as the scene starts.
     /// </summary>
     public static MeshCluster[] Build(Mesh mesh, Span<int> indices, MeshStaging staging, float cellSize = CellSize)
     {

@@ -2,8 +2,8 @@ namespace Jadeh.Engine.Rendering;
 
 /// <summary>
 /// Working arrays for putting meshes on the GPU: the patch cutter's and the upload's. Kept by the
-/// uploader and grown to the largest mesh seen, so the meshes that come into view all through a drive
-/// are staged without allocating.
+/// uploader and grown to the largest mesh seen, so a scene's meshes, uploaded together as it starts, are
+/// staged without allocating.
 /// </summary>
 internal sealed class MeshStaging
 {

@@ -31,7 +31,7 @@ internal sealed class GpuMesh : IDisposable
 
     /// <summary>
     /// Null when the mesh cannot be drawn (too many vertices for 16-bit indices, or empty). Staged in the
-    /// <paramref name="staging"/>'s arrays: meshes come into view, and are uploaded, all through a drive.
+    /// <paramref name="staging"/>'s arrays: a scene's meshes are uploaded together as it starts.
     /// </summary>
     public static GpuMesh? Upload(Mesh mesh, MeshStaging staging)
     {
