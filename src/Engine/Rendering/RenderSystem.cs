@@ -354,12 +354,13 @@ public sealed class RenderSystem : EngineSystem
 
     internal void Unregister(MeshRenderer r)
     {
-        if (!_renderers.Remove(r)) return;
-        RenderersVersion++;
-        if (r.IsStatic) StaticRenderersVersion++;
+        if (_renderers.Remove(r) && r.IsStatic) StaticRenderersVersion++;
     }
 
-    /// <summary>Counts renderers coming and going, so the GPU side books the meshes of new ones before they are drawn.</summary>
+    /// <summary>
+    /// Counts renderers coming, so the GPU side books the meshes of new ones before they are drawn. One going
+    /// leaves nothing to book.
+    /// </summary>
     internal int RenderersVersion { get; private set; }
 
     /// <summary>Counts static renderers coming and going, so a shadow layer drawn from them knows when it is stale.</summary>
