@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Jadeh.Engine;
 
 /// <summary>A component's view of the log: lines carry the component's type as their source.</summary>
@@ -11,6 +13,13 @@ public readonly struct ComponentLog
     public void Warning(string message, object? context = null) => Write(LogLevel.Warning, message, context);
     public void Error(string message, object? context = null) => Write(LogLevel.Error, message, context);
 
+    public void Info(ref DefaultInterpolatedStringHandler message, object? context = null) => Write(LogLevel.Info, ref message, context);
+    public void Warning(ref DefaultInterpolatedStringHandler message, object? context = null) => Write(LogLevel.Warning, ref message, context);
+    public void Error(ref DefaultInterpolatedStringHandler message, object? context = null) => Write(LogLevel.Error, ref message, context);
+
     private void Write(LogLevel level, string message, object? context) =>
         _owner.Runtime.Log.Write(level, _owner.GetType().Name, message, context ?? _owner);
+
+    private void Write(LogLevel level, ref DefaultInterpolatedStringHandler message, object? context) =>
+        _owner.Runtime.Log.Write(level, _owner.GetType().Name, ref message, context ?? _owner);
 }

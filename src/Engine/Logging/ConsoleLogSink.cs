@@ -21,10 +21,10 @@ public sealed class ConsoleLogSink : ILogSink
         _errors = errors;
     }
 
-    public void Write(in LogEntry entry)
+    public void Write(in LogLine line)
     {
-        if (entry.Level < _minimum) return;
-        var writer = entry.Level == LogLevel.Info ? _output ?? Console.Out : _errors ?? Console.Error;
-        writer.WriteLine(entry.AppendTo(_line.Clear()));
+        if (line.Level < _minimum) return;
+        var writer = line.Level == LogLevel.Info ? _output ?? Console.Out : _errors ?? Console.Error;
+        writer.WriteLine(line.AppendTo(_line.Clear()));
     }
 }

@@ -2,5 +2,5 @@ namespace Jadeh.Engine;
 
 public interface ILogSink
 {
-    void Write(in LogEntry entry);
+    void Write(in LogLine line);
 }

@@ -22,16 +22,21 @@ public sealed class Log : ILog
         lock (_sinks) _sinks.Add(sink);
     }
 
-    public void Write(LogLevel level, string source, string message, object? context = null)
+    public void Write(LogLevel level, string source, string message, object? context = null) =>
+        Send(new LogLine(DateTime.Now, level, source, message, DescribeContext(context)));
+
+    public void Write(LogLevel level, string source, ReadOnlySpan<char> message, object? context = null) =>
+        Send(new LogLine(DateTime.Now, level, source, message, DescribeContext(context)));
+
+    private void Send(in LogLine line)
     {
-        var entry = new LogEntry(DateTime.Now, level, source, message, DescribeContext(context));
         lock (_sinks)
         {
             foreach (var sink in _sinks)
             {
                 try
                 {
-                    sink.Write(entry);
+                    sink.Write(line);
                 }
                 catch (Exception)
                 {

@@ -7,7 +7,7 @@ public sealed class LogCapture : ILogSink
 
     public IReadOnlyList<LogEntry> Entries => _entries;
 
-    public void Write(in LogEntry entry) => _entries.Add(entry);
+    public void Write(in LogLine line) => _entries.Add(line.ToEntry());
 
     public bool Contains(LogLevel level, string messagePart) =>
         _entries.Any(e => e.Level == level && e.Message.Contains(messagePart, StringComparison.Ordinal));

@@ -36,13 +36,13 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
     /// <summary>Why the file was given up, once it has been; null while it is written.</summary>
     public string? Failure { get; private set; }
 
-    public void Write(in LogEntry entry)
+    public void Write(in LogLine line)
     {
         if (_writer is not { } writer) return;
         // Written in place rather than through Guarded: a line allocates nothing, not even a closure.
         try
         {
-            writer.WriteLine(entry.AppendTo(_line.Clear()));
+            writer.WriteLine(line.AppendTo(_line.Clear()));
             writer.Flush();
             if (writer.BaseStream.Length > _maxBytes) Roll();
         }
@@ -93,7 +93,7 @@ public sealed class RollingFileLogSink : ILogSink, IDisposable
         Close();
         if (Failure is not null) return;
         Failure = ex.Message;
-        _fallback?.Write(new LogEntry(DateTime.Now, LogLevel.Warning, "Log",
+        _fallback?.Write(new LogLine(DateTime.Now, LogLevel.Warning, "Log",
             $"The log file {CurrentPath} cannot be written ({ex.Message}); the log goes to the terminal only.", null));
     }
 

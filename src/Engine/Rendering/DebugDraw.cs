@@ -89,6 +89,6 @@ public sealed class DebugDraw
     {
         if (_warned) return;
         _warned = true;
-        _runtime()?.Log.Write(LogLevel.Warning, nameof(DebugDraw), message + " (Further bad shapes are skipped quietly.)");
+        _runtime()?.Log.Write(LogLevel.Warning, nameof(DebugDraw), $"{message} (Further bad shapes are skipped quietly.)");
     }
 }

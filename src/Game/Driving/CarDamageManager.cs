@@ -1,4 +1,3 @@
-using System.Globalization;
 using Jadeh.Engine;
 using Jadeh.Engine.Animation;
 using Jadeh.Engine.Physics;
@@ -90,7 +89,7 @@ public sealed class CarDamageManager : Component
         float maximum;
         if (currentCarSettings is null)
         {
-            Log.Warning("[CarDamageManager] CarDamageSettings روی " + car.Name + " پیدا نشد! مقدار پیش‌فرض 100 استفاده می‌شود.");
+            Log.Warning($"[CarDamageManager] CarDamageSettings روی {car.Name} پیدا نشد! مقدار پیش‌فرض 100 استفاده می‌شود.");
             maximum = 100f;
         }
         else
@@ -103,7 +102,7 @@ public sealed class CarDamageManager : Component
         UpdateHealthUI();
         VehicleController.OnVehiclePlayerCollision += OnCarCollision;
         sharedAnimator?.SetBool(zeroBoolName, false);
-        Log.Info(string.Format(CultureInfo.CurrentCulture, "[CarDamageManager] به ماشین {0} متصل شد. (maxHealth = {1})", car.Name, maxHealth));
+        Log.Info($"[CarDamageManager] به ماشین {car.Name} متصل شد. (maxHealth = {maxHealth})");
     }
 
     private void UnbindFromCurrentCar()

@@ -103,7 +103,7 @@ public sealed class OdometerManager : Component
             totalDistance = 0f;
             UpdateDisplay();
         }
-        Log.Info("متر شمار به خودروی جدید متصل شد: " + (newCar is null ? "NULL" : newCar.Object.Name));
+        Log.Info($"متر شمار به خودروی جدید متصل شد: {(newCar is null ? "NULL" : newCar.Object.Name)}");
     }
 
     private void FindCurrentCar()
@@ -129,7 +129,7 @@ public sealed class OdometerManager : Component
         float distance = Vector3.Distance(lastPosition, position);
         if (distance > maxTeleportDistance)
         {
-            Log.Info(string.Format(CultureInfo.CurrentCulture, "[OdometerManager] تلپورت شناسایی شد (مسافت {0}). نادیده گرفته می‌شود.", distance));
+            Log.Info($"[OdometerManager] تلپورت شناسایی شد (مسافت {distance}). نادیده گرفته می‌شود.");
             lastPosition = position;
         }
         else if (distance > MinimumMove)

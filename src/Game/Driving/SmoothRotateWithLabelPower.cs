@@ -180,7 +180,7 @@ public sealed partial class SmoothRotateWithLabelPower : Component
         string number = NonNumberCharacters().Replace(text, string.Empty);
         if (float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && !float.IsNaN(value))
             return Math.Clamp(value, 0f, 200f);
-        Log.Warning("نمی‌توان عدد را از متن '" + text + "' استخراج کرد. از 0 استفاده می‌شود.");
+        Log.Warning($"نمی‌توان عدد را از متن '{text}' استخراج کرد. از 0 استفاده می‌شود.");
         return 0f;
     }
 

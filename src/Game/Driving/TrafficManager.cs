@@ -1,4 +1,3 @@
-using System.Globalization;
 using Jadeh.Engine;
 using Jadeh.Engine.Physics;
 using Jadeh.Engine.Splines;
@@ -37,7 +36,7 @@ public sealed class TrafficManager : Component
         if (!(length > 0f)) length = 1f;
         float spacing = length / vehicleCount;
         if (spacing < minimumSpawnDistance)
-            Log.Warning(string.Format(CultureInfo.CurrentCulture, "Spacing ({0:F2}m) is less than minimum spawn distance ({1:F2}m).", spacing, minimumSpawnDistance));
+            Log.Warning($"Spacing ({spacing:F2}m) is less than minimum spawn distance ({minimumSpawnDistance:F2}m).");
 
         for (int i = 0; i < vehicleCount; i++)
         {

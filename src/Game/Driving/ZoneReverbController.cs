@@ -10,7 +10,8 @@ namespace Jadeh.Game.Driving;
 /// </summary>
 public sealed class ZoneReverbController : Component
 {
-    internal readonly HashSet<AudioReverbFilter> activeFilters = new();
+    // Room for a car's sounds up front: the first car into the tunnel does not grow it mid-drive.
+    internal readonly HashSet<AudioReverbFilter> activeFilters = new(8);
 
     private readonly List<AudioReverbFilter> _found = new();
 
@@ -30,18 +31,18 @@ public sealed class ZoneReverbController : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var entering = other.Object;
-        Log.Info("✅ ورود به زون: " + entering.Name);
+        Log.Info($"✅ ورود به زون: {entering.Name}");
         Collect(entering);
         if (_found.Count == 0)
         {
-            Log.Info("⚠️ روی " + entering.Name + " و فرزندانش هیچ AudioReverbFilter وجود ندارد!");
+            Log.Info($"⚠️ روی {entering.Name} و فرزندانش هیچ AudioReverbFilter وجود ندارد!");
             return;
         }
         foreach (var filter in _found)
         {
             if (!activeFilters.Add(filter)) continue;
             filter.Enabled = true;
-            Log.Info("🎛️ فیلتر Reverb روی " + filter.Object.Name + " روشن شد");
+            Log.Info($"🎛️ فیلتر Reverb روی {filter.Object.Name} روشن شد");
         }
         _found.Clear();
     }
@@ -49,13 +50,13 @@ public sealed class ZoneReverbController : Component
     protected override void OnTriggerExit(Collider other)
     {
         var leaving = other.Object;
-        Log.Info("❌ خروج از زون: " + leaving.Name);
+        Log.Info($"❌ خروج از زون: {leaving.Name}");
         Collect(leaving);
         foreach (var filter in _found)
         {
             if (!activeFilters.Remove(filter)) continue;
             filter.Enabled = false;
-            Log.Info("🎛️ فیلتر Reverb روی " + filter.Object.Name + " خاموش شد");
+            Log.Info($"🎛️ فیلتر Reverb روی {filter.Object.Name} خاموش شد");
         }
         _found.Clear();
     }

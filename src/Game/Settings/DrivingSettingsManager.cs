@@ -45,7 +45,7 @@ public sealed class DrivingSettingsManager : Component
         Store.SetInt(KEY_STEERING_TYPE, type);
         Store.Save();
         ApplySavedSetting();
-        Log.Info($"{Tag} حالت رانندگی تغییر یافت به: " + (type == BUTTONS ? "دکمه‌ای" : "فرمانی"));
+        Log.Info($"{Tag} حالت رانندگی تغییر یافت به: {(type == BUTTONS ? "دکمه‌ای" : "فرمانی")}");
     }
 
     private void ApplySavedSetting()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Jadeh.Engine;
 using Jadeh.Engine.Ui;
 using Jadeh.Game.Core;
@@ -42,11 +41,11 @@ public sealed class QualityManager : Component
         int count = rendering.QualityLevelCount;
         if (levelIndex < 0 || levelIndex >= count)
         {
-            Log.Warning(string.Format(CultureInfo.CurrentCulture, "ایندکس کیفیت {0} معتبر نیست. تعداد کیفیت‌ها: {1}", levelIndex, count));
+            Log.Warning($"ایندکس کیفیت {levelIndex} معتبر نیست. تعداد کیفیت‌ها: {count}");
             return;
         }
         rendering.CurrentQualityLevel = levelIndex;
-        Log.Info("کیفیت به '" + rendering.CurrentQualityName + "' تغییر کرد.");
+        Log.Info($"کیفیت به '{rendering.CurrentQualityName}' تغییر کرد.");
         if (save)
         {
             Store.SetInt(QUALITY_PREF_KEY, levelIndex);

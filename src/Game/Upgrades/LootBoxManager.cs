@@ -244,7 +244,7 @@ public sealed class LootBoxManager : Component
         if (reward.type != RewardType.Chip) return;
         if (InventoryUI.Instance is { } inventory) inventory.AddChipToInventory(reward.id);
         else if (ChipManager.Instance.Exists()) ChipManager.Instance.AddChip(reward.id);
-        Log.Info("چیپ " + reward.name + " به ایونتوری اضافه شد.");
+        Log.Info($"چیپ {reward.name} به ایونتوری اضافه شد.");
     }
 
     private IEnumerator<Wait> ShowCarCardRewardWithAnimation(Reward reward)

@@ -105,12 +105,12 @@ public sealed class RewardedAdManager : Component
     private void OnRewardedAdLoaded(object? caller, string placementId)
     {
         isAdReady = true;
-        Log.Info("[RewardedAdManager] Ad loaded for placement: " + placementId);
+        Log.Info($"[RewardedAdManager] Ad loaded for placement: {placementId}");
     }
 
     private void OnRewardedAdClicked(object? caller, string placementId)
     {
-        Log.Info("[RewardedAdManager] Ad clicked: " + placementId);
+        Log.Info($"[RewardedAdManager] Ad clicked: {placementId}");
         ShowMessage(msgAdClicked, false);
     }
 
@@ -125,7 +125,7 @@ public sealed class RewardedAdManager : Component
 
     private void OnError(object? caller, AdError error)
     {
-        Log.Error("[RewardedAdManager] Error on placement " + error.PlacementId + ": " + error.Reason);
+        Log.Error($"[RewardedAdManager] Error on placement {error.PlacementId}: {error.Reason}");
         isAdReady = false;
         ShowMessage(msgAdError, true);
         Runtime.Ads.Prepare(rewardedPlacement);

@@ -299,8 +299,7 @@ public sealed class UpgradeManager : Component
                 baseBrake = controller.brakeTorque,
             };
             carBaseStats[carId] = stats;
-            Log.Info(string.Format(CultureInfo.CurrentCulture, "[UpgradeManager] Base stats for car {0} captured: ", carId) +
-                string.Format(CultureInfo.CurrentCulture, "speed={0}, torque={1}", stats.baseSpeed, stats.baseTorque));
+            Log.Info($"[UpgradeManager] Base stats for car {carId} captured: speed={stats.baseSpeed}, torque={stats.baseTorque}");
         }
 
         float speed = 1f, torque = 1f, steer = 1f, brake = 1f;

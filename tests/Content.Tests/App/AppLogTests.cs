@@ -45,17 +45,23 @@ public sealed class AppLogTests : IDisposable
     {
         using var host = new HeadlessHost();
         var car = host.Runtime.CreateObject("Player Car");
-        const string message = "✅ ورود به زون: Player Car";
+        float distance = 1234.5f;
         using (var app = new AppLog(Logs, verbose: true, TextWriter.Null, TextWriter.Null))
         {
-            // A car passing a zone is logged all through a drive: the line may not leave garbage each time.
-            Assert.True(AllocationWarmUp.Run(() => app.Log.Write(LogLevel.Info, "ZoneReverbController", message, car)));
+            // A car passing a zone is logged all through a drive, its name put into the line: the line may not
+            // leave garbage each time, nor may one with a number in it.
+            Assert.True(AllocationWarmUp.Run(() =>
+            {
+                app.Log.Write(LogLevel.Info, "ZoneReverbController", $"✅ ورود به زون: {car.Name}", car);
+                app.Log.Warning($"distance {distance:F1} m");
+            }));
             car.Name = "Traffic Car";
             app.Log.Write(LogLevel.Warning, "", "renamed", car);
         }
 
         var lines = File.ReadAllLines(Path.Combine(Logs, "jadeh.log"));
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} INFO  ZoneReverbController: ✅ ورود به زون: Player Car \(on 'Player Car'\)$", lines[0]);
+        Assert.EndsWith(" WARN  distance 1234.5 m", lines[1], StringComparison.Ordinal);
         Assert.EndsWith(" WARN  renamed (on 'Traffic Car')", lines[^1], StringComparison.Ordinal);
     }
 
