@@ -11,7 +11,11 @@ namespace Jadeh.Game.Driving;
 /// </summary>
 public sealed class DistanceRewardManager : Component
 {
-    private static readonly string[] PersianWords = { "صفر", "یک", "دو", "سه", "چهار", "پنج", "شش", "هفت", "هشت", "نه", "ده" };
+    private const string CountUnit = " عدد";
+
+    // Up to ten boxes are counted in words; the texts are made once, not at each milestone.
+    private static readonly string[] PersianCounts = new[] { "صفر", "یک", "دو", "سه", "چهار", "پنج", "شش", "هفت", "هشت", "نه", "ده" }
+        .Select(word => word + CountUnit).ToArray();
 
     public OdometerManager? odometer;
     public Label? rewardNameText;
@@ -98,7 +102,7 @@ public sealed class DistanceRewardManager : Component
         if (GameManager.Instance.Exists())
         {
             GameManager.Instance.AddLootBoxToQueue(level.lootBoxId);
-            Log.Info(string.Format(CultureInfo.CurrentCulture, "پاداش {0} (لوت‌باکس {1}) به صف اضافه شد.", level.rewardName, level.lootBoxId));
+            Log.Info($"پاداش {level.rewardName} (لوت‌باکس {level.lootBoxId}) به صف اضافه شد.");
         }
         else
         {
@@ -128,12 +132,12 @@ public sealed class DistanceRewardManager : Component
         if (targetText is not null && !ReferenceEquals(level, _targetShown))
         {
             _targetShown = level;
-            targetText.SetText(string.Format(CultureInfo.CurrentCulture, "{0} m",
-                Math.Round((double)level.targetDistance, MidpointRounding.ToEven).ToString("0", CultureInfo.CurrentCulture)));
+            targetText.SetText(Math.Round((double)level.targetDistance, MidpointRounding.ToEven), "0", CultureInfo.CurrentCulture, " m");
         }
         if (rewardNameText is not null)
         {
-            rewardNameText.SetText(level.rewardName);
+            // As characters, laid out in the label's own buffers: each milestone brings a new name mid-drive.
+            rewardNameText.SetText(level.rewardName.AsSpan());
             rewardNameText.Color = level.rewardColor;
         }
     }
@@ -141,12 +145,11 @@ public sealed class DistanceRewardManager : Component
     private void UpdateSummaryUI()
     {
         UpdateCoinText();
-        cardText?.SetText(NumberToPersianWords(completedLevels) + " عدد");
+        if (cardText is null) return;
+        if (completedLevels is >= 0 and <= 10) cardText.SetText(PersianCounts[completedLevels].AsSpan());
+        else cardText.SetText(completedLevels, default, CultureInfo.CurrentCulture, CountUnit);
     }
 
     // Written in place: the coins change every metre, and a frame allocates nothing.
     private void UpdateCoinText() => coinText?.SetText(totalCoins, default, CultureInfo.CurrentCulture, " سکه");
-
-    private static string NumberToPersianWords(int number) =>
-        number is >= 0 and <= 10 ? PersianWords[number] : number.ToString(CultureInfo.CurrentCulture);
 }
