@@ -24,7 +24,7 @@ internal sealed class ContactTracker
     private readonly List<BodyPairKey> _endedContacts = new(ExpectedPairs);
     private readonly List<(Collider, Collider)> _endedTriggers = new(ExpectedPairs);
     private readonly List<PendingEvent> _events = new(ExpectedPairs);
-    private readonly List<Component> _receivers = new();
+    private readonly List<Component> _receivers = new(ExpectedPairs);
 
     public ContactTracker(PhysicsWorld physics, BodyRegistry bodies)
     {
