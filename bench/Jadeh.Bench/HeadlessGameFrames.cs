@@ -32,7 +32,9 @@ internal static class HeadlessGameFrames
         float seconds = Options.Float(args, "--seconds") ?? 20f;
         int? traffic = Options.Int(args, "--traffic");
 
-        using var host = new HeadlessHost(store: new MemoryKeyValueStore(), seed: 7, staticResets: GameStatics.Resets);
+        // Lines go where the game's own go, not into a test capture that keeps a copy of each; problems show.
+        using var host = new HeadlessHost(store: new MemoryKeyValueStore(), seed: 7, staticResets: GameStatics.Resets,
+            log: new Log(new ConsoleLogSink(LogLevel.Warning)));
         var runtime = host.Runtime;
         GameScenes.Register(runtime.Scenes);
         if (traffic is { } count) TrafficCount.Apply(runtime, count);

@@ -11,8 +11,10 @@ public sealed class HeadlessHost : IDisposable
 {
     public const float DefaultDelta = 1f / 60f;
 
+    /// <param name="log">Where the runtime's lines go instead of <see cref="Capture"/>: a benchmark that must not
+    /// count the copies a capture keeps.</param>
     public HeadlessHost(float delta = DefaultDelta, IKeyValueStore? store = null, int seed = 1, bool debug = false, IRandom? random = null,
-        IReadOnlyList<Action>? staticResets = null)
+        IReadOnlyList<Action>? staticResets = null, ILog? log = null)
     {
         if (!(delta > 0f) || !float.IsFinite(delta)) throw new ArgumentOutOfRangeException(nameof(delta), "The frame delta must be positive.");
         Delta = delta;
@@ -20,7 +22,7 @@ public sealed class HeadlessHost : IDisposable
         Runtime = new Runtime(new RuntimeOptions
         {
             Store = store,
-            Log = new Log(Capture),
+            Log = log ?? new Log(Capture),
             Seed = seed,
             Random = random,
             Headless = true,
@@ -39,7 +41,7 @@ public sealed class HeadlessHost : IDisposable
     public Runtime Runtime { get; }
     public float Delta { get; }
 
-    /// <summary>Every line logged by the runtime this host made.</summary>
+    /// <summary>Every line logged by the runtime this host made, unless it was given a log of its own.</summary>
     public LogCapture Capture { get; }
 
     public void RunFrames(int frames)
