@@ -70,12 +70,21 @@ public sealed class Label : Graphic
     /// <summary>Sets the text from characters, copied into a buffer the label keeps: no allocation once it is big enough.</summary>
     public void SetText(ReadOnlySpan<char> text)
     {
-        if (text.SequenceEqual(TextSpan)) return;
+        bool same = text.SequenceEqual(TextSpan);
+        if (same && _text is null) return;
         if (_chars is null || _chars.Length < text.Length) _chars = new char[Math.Max(text.Length, 32)];
         text.CopyTo(_chars);
         _charCount = text.Length;
         _text = null;
-        TextChanged();
+        if (!same)
+        {
+            TextChanged();
+            return;
+        }
+        // The text it had, now as characters: laid out again, in the label's own buffers, when next drawn. A
+        // reading set as a scene starts gets its buffers then, not at its first change in the middle of play.
+        _layout = null;
+        Changed();
     }
 
     /// <summary>

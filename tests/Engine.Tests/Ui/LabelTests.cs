@@ -89,6 +89,37 @@ public class LabelTests : IDisposable
     }
 
     [Fact]
+    public void A_label_given_its_own_text_again_as_characters_takes_its_buffers_then_so_its_first_change_allocates_nothing()
+    {
+        // A reading set as its scene starts, to the text the label was built with: it must not wait for the
+        // first change, mid-drive, to make the buffers its characters are laid out in.
+        Label Reading()
+        {
+            var label = MakeLabel("0 سکه", rtl: true);
+            int version = label.TextVersion;
+            label.SetText(0, default, CultureInfo.InvariantCulture, " سکه");
+            Assert.Equal(version, label.TextVersion);
+            _ui.Host.RunFrames(1);
+            return label;
+        }
+        void FirstCoin(Label label)
+        {
+            label.SetText(1, default, CultureInfo.InvariantCulture, " سکه");
+            _ui.Host.RunFrames(1);
+        }
+        // The same steps once on another label, so the code and the glyphs are ready.
+        var warm = Reading();
+        FirstCoin(warm);
+        AllocationWarmUp.Run(() => _ui.Host.RunFrames(1));
+
+        var label = Reading();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        FirstCoin(label);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("1 سکه", label.Text);
+    }
+
+    [Fact]
     public void Font_size_scales_with_the_canvas()
     {
         var label = MakeLabel("سلام", rtl: true);
