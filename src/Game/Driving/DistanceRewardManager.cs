@@ -13,7 +13,8 @@ public sealed class DistanceRewardManager : Component
 {
     private const string CountUnit = " عدد";
 
-    // Up to ten boxes are counted in words; the texts are made once, not at each milestone.
+    // Up to ten boxes are counted in words. The texts are made once, not at each milestone; like the reward
+    // names, a fixed few, their layouts are kept by the shaper from one drive to the next.
     private static readonly string[] PersianCounts = new[] { "صفر", "یک", "دو", "سه", "چهار", "پنج", "شش", "هفت", "هشت", "نه", "ده" }
         .Select(word => word + CountUnit).ToArray();
 
@@ -136,8 +137,7 @@ public sealed class DistanceRewardManager : Component
         }
         if (rewardNameText is not null)
         {
-            // As characters, laid out in the label's own buffers: each milestone brings a new name mid-drive.
-            rewardNameText.SetText(level.rewardName.AsSpan());
+            rewardNameText.SetText(level.rewardName);
             rewardNameText.Color = level.rewardColor;
         }
     }
@@ -146,7 +146,7 @@ public sealed class DistanceRewardManager : Component
     {
         UpdateCoinText();
         if (cardText is null) return;
-        if (completedLevels is >= 0 and <= 10) cardText.SetText(PersianCounts[completedLevels].AsSpan());
+        if (completedLevels is >= 0 and <= 10) cardText.SetText(PersianCounts[completedLevels]);
         else cardText.SetText(completedLevels, default, CultureInfo.CurrentCulture, CountUnit);
     }
 
