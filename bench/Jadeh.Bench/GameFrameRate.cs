@@ -83,9 +83,13 @@ internal static class GameFrameRate
             {
                 frameTimes.Mark();
                 if (level >= 0)
+                {
+                    // Read before the line is put together, which allocates too.
+                    long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
                     Console.WriteLine(FrameRateLine.Format(rendering, levels[level], frames, watch.Elapsed, Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart) +
-                        string.Create(CultureInfo.InvariantCulture, $"  {(double)(GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart) / frames:F0} B a frame  ") +
+                        string.Create(CultureInfo.InvariantCulture, $"  {(double)allocated / frames:F1} B a frame  ") +
                         frameTimes.Summary());
+                }
                 if (++level == levels.Count) return false;
                 // Each level drives the same stretch: the road again from the start, throttle held throughout.
                 if (level > 0)
