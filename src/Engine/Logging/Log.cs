@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Jadeh.Engine;
 
 /// <summary>
@@ -8,11 +6,6 @@ namespace Jadeh.Engine;
 /// </summary>
 public sealed class Log : ILog
 {
-    /// <summary>A context's description with the name it was made from: made again only when that name changes.</summary>
-    private sealed record ContextText(string Name, string Text);
-
-    private static readonly ConditionalWeakTable<object, ContextText> ContextTexts = new();
-
     private readonly List<ILogSink> _sinks = new();
 
     public Log(params ILogSink[] sinks) => _sinks.AddRange(sinks);
@@ -23,10 +16,10 @@ public sealed class Log : ILog
     }
 
     public void Write(LogLevel level, string source, string message, object? context = null) =>
-        Send(new LogLine(DateTime.Now, level, source, message, DescribeContext(context)));
+        Send(new LogLine(DateTime.Now, level, source, message, context));
 
     public void Write(LogLevel level, string source, ReadOnlySpan<char> message, object? context = null) =>
-        Send(new LogLine(DateTime.Now, level, source, message, DescribeContext(context)));
+        Send(new LogLine(DateTime.Now, level, source, message, context));
 
     private void Send(in LogLine line)
     {
@@ -44,23 +37,5 @@ public sealed class Log : ILog
                 }
             }
         }
-    }
-
-    /// <summary>What a line is about: an object's name, or a component's type and its object's name.</summary>
-    internal static string? DescribeContext(object? context) => context switch
-    {
-        null => null,
-        SceneObject o => Cached(o, o.Name, static (_, name) => $"'{name}'"),
-        Component c when c.HasObject => Cached(c, c.Object.Name, static (c, name) => $"{c.GetType().Name} on '{name}'"),
-        _ => context.ToString(),
-    };
-
-    // The same object logs again and again (a zone every time a car passes): its description is kept.
-    private static string Cached(object context, string name, Func<object, string, string> describe)
-    {
-        if (ContextTexts.TryGetValue(context, out var known) && ReferenceEquals(known.Name, name)) return known.Text;
-        var made = new ContextText(name, describe(context, name));
-        ContextTexts.AddOrUpdate(context, made);
-        return made.Text;
     }
 }

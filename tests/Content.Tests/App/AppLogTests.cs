@@ -55,6 +55,11 @@ public sealed class AppLogTests : IDisposable
                 app.Log.Write(LogLevel.Info, "ZoneReverbController", $"✅ ورود به زون: {car.Name}", car);
                 app.Log.Warning($"distance {distance:F1} m");
             }));
+            // Nor does the first line about an object not logged before: the next car into the zone.
+            var next = host.Runtime.CreateObject("Hatchback 1");
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            app.Log.Write(LogLevel.Info, "ZoneReverbController", $"✅ ورود به زون: {next.Name}", next);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
             car.Name = "Traffic Car";
             app.Log.Write(LogLevel.Warning, "", "renamed", car);
         }
@@ -62,6 +67,7 @@ public sealed class AppLogTests : IDisposable
         var lines = File.ReadAllLines(Path.Combine(Logs, "jadeh.log"));
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} INFO  ZoneReverbController: ✅ ورود به زون: Player Car \(on 'Player Car'\)$", lines[0]);
         Assert.EndsWith(" WARN  distance 1234.5 m", lines[1], StringComparison.Ordinal);
+        Assert.Contains(lines, l => l.EndsWith("ZoneReverbController: ✅ ورود به زون: Hatchback 1 (on 'Hatchback 1')", StringComparison.Ordinal));
         Assert.EndsWith(" WARN  renamed (on 'Traffic Car')", lines[^1], StringComparison.Ordinal);
     }
 
