@@ -13,7 +13,7 @@ public sealed class ZoneReverbController : Component
     // Room for a car's sounds up front: the first car into the tunnel does not grow it mid-drive.
     internal readonly HashSet<AudioReverbFilter> activeFilters = new(8);
 
-    private readonly List<AudioReverbFilter> _found = new();
+    private readonly List<AudioReverbFilter> _found = new(8);
 
     protected override void OnStart()
     {

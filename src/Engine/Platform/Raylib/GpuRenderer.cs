@@ -46,7 +46,8 @@ internal sealed class GpuRenderer : IGpuRenderer
     private readonly List<(MeshRenderer Renderer, Mesh Mesh)> _casters = new(128);
     private readonly DrawBatches<(GpuMesh Mesh, Material Material, ProbeCubemap? Probe, float ProbeIntensity)> _litBatches = new(128);
     private readonly DrawBatches<GpuMesh> _casterBatches = new(64);
-    private readonly List<(int Start, int Count)> _runs = new();
+    // Sized for the most broken-up mesh in view, so a new stretch of road does not grow it mid-drive.
+    private readonly List<(int Start, int Count)> _runs = new(256);
     private readonly Num.Matrix4x4[] _oneModel = new Num.Matrix4x4[1];
     private readonly Num.Matrix4x4[] _oneNormal = new Num.Matrix4x4[1];
     private ShadowLayers? _shadowLayers;

@@ -11,7 +11,8 @@ namespace Jadeh.Engine.Platform.Raylib;
 /// </summary>
 internal sealed class ShadowLayers : IDisposable
 {
-    private readonly List<(int X0, int Y0, int X1, int Y1)> _dirty = new();
+    // Room for every car's patch up front: more cars in the shadow square do not grow it mid-drive.
+    private readonly List<(int X0, int Y0, int X1, int Y1)> _dirty = new(128);
     private (int Registered, int Count, long Refreshes) _drawnFrom;
     private (ShadowRegion Region, (int, int, long) Casters) _ahead;
     private bool _drawn;
