@@ -9,10 +9,14 @@ internal sealed class ComponentTypeInfo
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
 
     internal readonly bool[] Overrides = new bool[CallbackKinds.Count];
+    // Kept here: the runtime may let its own copy of a type's name go in a collection and make it again when
+    // next asked, so a log line naming the type would leave a string after every collection.
+    internal readonly string Name;
     internal readonly IReadOnlyList<(string Label, MethodInfo Method)> Commands;
 
     private ComponentTypeInfo(Type type)
     {
+        Name = type.Name;
         Overrides[CallbackKinds.Update] = Overridden(type, "OnUpdate");
         Overrides[CallbackKinds.LateUpdate] = Overridden(type, "OnLateUpdate");
         Overrides[CallbackKinds.PhysicsStep] = Overridden(type, "OnPhysicsStep");

@@ -18,8 +18,8 @@ public readonly struct ComponentLog
     public void Error(ref DefaultInterpolatedStringHandler message, object? context = null) => Write(LogLevel.Error, ref message, context);
 
     private void Write(LogLevel level, string message, object? context) =>
-        _owner.Runtime.Log.Write(level, _owner.GetType().Name, message, context ?? _owner);
+        _owner.Runtime.Log.Write(level, _owner.TypeInfo.Name, message, context ?? _owner);
 
     private void Write(LogLevel level, ref DefaultInterpolatedStringHandler message, object? context) =>
-        _owner.Runtime.Log.Write(level, _owner.GetType().Name, ref message, context ?? _owner);
+        _owner.Runtime.Log.Write(level, _owner.TypeInfo.Name, ref message, context ?? _owner);
 }

@@ -58,7 +58,7 @@ public readonly ref struct LogLine
     private static StringBuilder Describe(StringBuilder line, object about) => about switch
     {
         SceneObject o => line.Append('\'').Append(o.Name).Append('\''),
-        Component c when c.HasObject => line.Append(c.GetType().Name).Append(" on '").Append(c.Object.Name).Append('\''),
+        Component c when c.HasObject => line.Append(c.TypeInfo.Name).Append(" on '").Append(c.Object.Name).Append('\''),
         _ => line.Append(about.ToString()),
     };
 }

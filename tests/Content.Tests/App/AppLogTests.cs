@@ -71,6 +71,24 @@ public sealed class AppLogTests : IDisposable
         Assert.EndsWith(" WARN  renamed (on 'Traffic Car')", lines[^1], StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_component_logging_about_a_passing_car_allocates_nothing_even_after_a_collection()
+    {
+        using var app = new AppLog(Logs, verbose: true, TextWriter.Null, TextWriter.Null);
+        using var host = new HeadlessHost(log: app.Log);
+        var zone = host.Runtime.CreateObject("Tunnel Zone").AddComponent<Jadeh.Game.Driving.ZoneReverbController>();
+        var car = host.Runtime.CreateObject("Hatchback 1");
+        void Pass() => zone.Log.Info($"✅ ورود به زون: {car.Name}");
+        Assert.True(AllocationWarmUp.Run(Pass));
+
+        // Collections come with every scene load; the runtime may drop its copy of a type's name in one.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Pass();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     public static TheoryData<string> UnwritableLogs => new() { "logs is a file", "the log file is a folder", "the disk is full" };
 
     [Theory]
