@@ -15,7 +15,7 @@ namespace Jadeh.Bench;
 /// next <c>seconds</c> (10 by default) are counted with the frame rate uncapped. Prints frames a second,
 /// processor time a frame, draw calls and triangles, as the fps mode does, and the level's shadows: the mode
 /// drawn, the shadow map's size and the meshes drawn into it; the managed bytes the game's thread allocated
-/// a frame; and the frame times' median, 95th and 99th percentiles and longest frame. --allocations adds the
+/// a frame and in all; and the frame times' median, 95th and 99th percentiles and longest frame. --allocations adds the
 /// types allocated most, sampled from the runtime's allocation ticks. --shot saves the window as
 /// DIR/game-LEVEL.png on the last warm-up frame, at the same stretch of road for every level and every build.
 /// </summary>
@@ -87,7 +87,7 @@ internal static class GameFrameRate
                     // Read before the line is put together, which allocates too.
                     long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
                     Console.WriteLine(FrameRateLine.Format(rendering, levels[level], frames, watch.Elapsed, Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart) +
-                        string.Create(CultureInfo.InvariantCulture, $"  {(double)allocated / frames:F1} B a frame  ") +
+                        string.Create(CultureInfo.InvariantCulture, $"  {(double)allocated / frames:F1} B a frame ({allocated} in all)  ") +
                         frameTimes.Summary());
                 }
                 if (++level == levels.Count) return false;
