@@ -17,8 +17,15 @@ public interface ILog
 
     void Write(LogLevel level, string source, ref DefaultInterpolatedStringHandler message, object? context = null)
     {
-        Write(level, source, message.Text, context);
-        message.Clear();
+        try
+        {
+            Write(level, source, message.Text, context);
+        }
+        finally
+        {
+            // The buffer goes back to the pool.
+            message.Clear();
+        }
     }
 
     void Info(string message, object? context = null) => Write(LogLevel.Info, "", message, context);
